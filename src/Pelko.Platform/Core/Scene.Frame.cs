@@ -1,0 +1,80 @@
+namespace Pelko.Platform;
+
+public sealed partial class Scene
+{
+    // Float rounding of frame lengths must not lose a physics step (5 steps every 6 frames at 60 Hz).
+    private const double StepEpsilon = 1e-9;
+    private double fixedAccumulator;
+
+    /// <summary>Physics steps run since the scene began.</summary>
+    public long fixedStepCount { get; private set; }
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. pointer input is sampled; 2. behaviours new since the last frame get Start;
+    /// 3. Update; 4. delayed calls and timed routines that are due;
+    /// 5. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);
+    /// 6. drawing; 7. OnPostRender; 8. objects destroyed during the frame are removed.
+    /// </summary>
+    public void RunFrame(float frameSeconds, IFrameRenderer? renderer = null)
+    {
+        Activate();
+        deltaTime = frameSeconds;
+        time += frameSeconds;
+        frameCount++;
+
+        input.BeginFrame(mainCamera);
+        RunPendingStarts();
+        foreach (var behaviour in updateHooks.Snapshot())
+        {
+            if (behaviour.didStart && behaviour.isActiveAndEnabled)
+            {
+                behaviour.Update();
+            }
+        }
+        Scheduler.RunDue();
+        RunFixedSteps(frameSeconds);
+        renderer?.Render(this);
+        foreach (var behaviour in postRenderHooks.Snapshot())
+        {
+            if (behaviour.didStart && behaviour.isActiveAndEnabled)
+            {
+                behaviour.OnPostRender();
+            }
+        }
+        FlushDestroyQueue();
+    }
+
+    private void RunFixedSteps(float frameSeconds)
+    {
+        float step = options.fixedDeltaTime;
+        fixedAccumulator += frameSeconds;
+        int steps = 0;
+        while (fixedAccumulator + StepEpsilon >= step)
+        {
+            if (steps == options.maxFixedStepsPerFrame)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
+            fixedAccumulator -= step;
+            steps++;
+            fixedStepCount++;
+            physics.Step(step);
+            foreach (var behaviour in fixedUpdateHooks.Snapshot())
+            {
+                if (behaviour.didStart && behaviour.isActiveAndEnabled)
+                {
+                    behaviour.FixedUpdate();
+                }
+            }
+            physics.DeliverContacts();
+        }
+    }
+}
+
+/// <summary>Draws a scene; the raylib backend draws for real, the headless one draws nothing.</summary>
+public interface IFrameRenderer
+{
+    void Render(Scene scene);
+}

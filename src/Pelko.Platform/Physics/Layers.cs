@@ -1,0 +1,37 @@
+namespace Pelko.Platform;
+
+/// <summary>The named object layers of the game (up to 32). Layer 0 is "Default".</summary>
+public static class LayerMask
+{
+    private static string[] names = ["Default"];
+
+    public static void Define(params string[] layerNames)
+    {
+        if (layerNames.Length == 0 || layerNames[0] != "Default" || layerNames.Length > 32)
+        {
+            throw new ArgumentException("Layers start with \"Default\" and number at most 32.", nameof(layerNames));
+        }
+        names = layerNames.ToArray();
+    }
+
+    /// <summary>The layer's index, or -1 for a name that is not defined.</summary>
+    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+
+    public static string LayerToName(int layer) => (uint)layer < (uint)names.Length ? names[layer] : "";
+
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (var name in layerNames)
+        {
+            int layer = NameToLayer(name);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+        return mask;
+    }
+
+    public const int Everything = ~0;
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Pelko.Platform;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }
+
+/// <summary>
+/// Makes its object move under physics. Bodies are dynamic without gravity by default, so they meet
+/// static triggers; the game moves them by velocity or by <see cref="MovePosition"/>.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    internal Vector2 storedVelocity;
+    internal Vector2? pendingMove;
+
+    public RigidbodyType2D bodyType { get; set; } = RigidbodyType2D.Dynamic;
+
+    public Vector2 velocity
+    {
+        get => gameObject.scene.physics.GetVelocity(this);
+        set => gameObject.scene.physics.SetVelocity(this, value);
+    }
+
+    public Vector2 position
+    {
+        get
+        {
+            var p = transform.position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Moves the body to the point during the next physics step, meeting what lies on the way.</summary>
+    public void MovePosition(Vector2 target) => pendingMove = target;
+}

@@ -1,0 +1,23 @@
+namespace Pelko.Platform;
+
+/// <summary>
+/// The key-value store of saved progress. Every set is durable before it returns.
+/// A value that cannot be read as asked (wrong type, damaged store) is logged and read as missing.
+/// </summary>
+public interface IPreferences
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    /// <summary>Every stored entry, sorted by key.</summary>
+    IReadOnlyList<PreferenceEntry> All();
+}
+
+public enum PreferenceType { Int, Float, String }
+
+public sealed record PreferenceEntry(string Key, PreferenceType Type, object Value);
