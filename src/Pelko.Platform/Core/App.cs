@@ -41,4 +41,6 @@ public static class App
     public static int VSyncCount { get; set; }
 
     public static bool IsHeadless { get; set; }
+
+    public static IClock Clock { get; set; } = new SystemClock();
 }
