@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Reflection;
+using Pelko.Platform;
+
+namespace Pelko.Desktop;
+
+/// <summary>Sets up the run-wide facilities, builds the game scene and runs its frames until told to stop.</summary>
+public sealed class GameHost
+{
+    public const double HeadlessFrameSeconds = 1.0 / 60.0;
+    private readonly LaunchOptions options;
+
+    public GameHost(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        string dataPath = DataFolder.Resolve(options.DataDir);
+        using var fileLog = new FileLogSink(Path.Combine(dataPath, "pelko.log"));
+        Log.AddSink(new StderrLogSink());
+        Log.AddSink(fileLog);
+        try
+        {
+            return RunWithLog(dataPath);
+        }
+        catch (Pelko.GameDataException e)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.GameDataError;
+        }
+        finally
+        {
+            Log.ClearSinks();
+        }
+    }
+
+    private int RunWithLog(string dataPath)
+    {
+        using var prefs = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
+        if (options.PrintPrefs)
+        {
+            PrefsTransfer.Print(prefs, Console.Out);
+            return ExitCodes.Ok;
+        }
+        if (options.ImportPrefsFile is string importFile)
+        {
+            PrefsTransfer.Apply(prefs, PrefsTransfer.ReadFile(importFile));
+        }
+        var script = options.InputFile is string inputFile ? PointerScript.Load(inputFile) : null;
+
+        App.DataPath = dataPath;
+        App.Prefs = prefs;
+        App.Resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        App.Services = DesktopServices.Create(dataPath);
+        App.ProductName = ProductName();
+        App.Version = VersionText();
+        App.IsHeadless = options.Headless;
+        App.Clock = new SystemClock();
+        Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
+
+        using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size);
+        var scene = new Scene();
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
+        if (script is not null)
+        {
+            scene.input.source = new ScriptedPointerSource(script, name => game.FindUiCentre(name));
+        }
+        else
+        {
+            scene.input.source = window.Pointer;
+        }
+        int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
+        RunFrames(scene, window, frameLimit);
+        if (options.ScreenshotFile is string screenshot)
+        {
+            window.SaveScreenshot(screenshot);
+            Log.Info($"Screenshot saved to {screenshot}");
+        }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Without --frames a headless run plays its script and one more second, or one second.</summary>
+    private static int DefaultHeadlessFrames(IReadOnlyList<PointerScriptLine>? script) =>
+        (script is { Count: > 0 } ? script[^1].frame + 1 : 0) + 60;
+
+    private static void RunFrames(Scene scene, IGameWindow window, int? frameLimit)
+    {
+        bool wasPaused = false;
+        for (int frame = 0; frameLimit is null || frame < frameLimit; frame++)
+        {
+            if (window.ShouldClose)
+            {
+                break;
+            }
+            bool isPaused = window.IsPausedByUser;
+            if (isPaused != wasPaused)
+            {
+                scene.SendApplicationPause(isPaused);
+                wasPaused = isPaused;
+            }
+            window.BeginFrame(scene);
+            scene.RunFrame(window.FrameSeconds, window.Renderer);
+            window.EndFrame();
+        }
+    }
+
+    private static string ProductName() =>
+        typeof(GameHost).Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Pelko Paths";
+
+    private static string VersionText()
+    {
+        var version = typeof(GameHost).Assembly.GetName().Version ?? new Version(1, 0, 0);
+        return $"{version.Major}.{version.Minor}.{Math.Max(0, version.Build)}";
+    }
+}
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int GameDataError = 1;
+    public const int Usage = 2;
+}
+
+/// <summary>Where frames are shown: a real window, or nothing at all.</summary>
+public interface IGameWindow : IDisposable
+{
+    IPointerSource Pointer { get; }
+    IFrameRenderer? Renderer { get; }
+    float FrameSeconds { get; }
+    bool ShouldClose { get; }
+    /// <summary>The window lost focus or was minimised: the game hears its pause hooks.</summary>
+    bool IsPausedByUser { get; }
+    void BeginFrame(Scene scene);
+    void EndFrame();
+    void SaveScreenshot(string path);
+}
+
+/// <summary>Draws nothing; frames are exactly 1/60 s and a screenshot shows the camera's background colour.</summary>
+public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
+{
+    private Color lastBackground = Color.Black;
+
+    public IPointerSource Pointer { get; } = new IdlePointer();
+    public IFrameRenderer? Renderer => null;
+    public float FrameSeconds => (float)GameHost.HeadlessFrameSeconds;
+    public bool ShouldClose => false;
+    public bool IsPausedByUser => false;
+
+    public void BeginFrame(Scene scene)
+    {
+        Screen.width = size.Width;
+        Screen.height = size.Height;
+        lastBackground = scene.mainCamera?.backgroundColor ?? Color.Black;
+    }
+
+    public void EndFrame() { }
+
+    public void SaveScreenshot(string path)
+    {
+        var image = new Image(size.Width, size.Height);
+        image.Fill(lastBackground);
+        File.WriteAllBytes(path, PngCodec.EncodeRgb(image));
+    }
+
+    public void Dispose() { }
+
+    private sealed class IdlePointer : IPointerSource
+    {
+        public PointerSample Read(Camera? camera) => new(false, Vector2.Zero);
+    }
+}

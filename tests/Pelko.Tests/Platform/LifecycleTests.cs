@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Pelko.Tests.Platform;
+
+public sealed class LifecycleTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public string label = "";
+        public int fieldSetBeforeAwake;
+        public int seenInAwake = -1;
+
+        protected override void Awake() { seenInAwake = fieldSetBeforeAwake; calls.Add(label + "Awake"); }
+        protected override void OnEnable() => calls.Add(label + "OnEnable");
+        protected override void Start() => calls.Add(label + "Start");
+        protected override void Update() => calls.Add(label + "Update");
+        protected override void FixedUpdate() => calls.Add(label + "FixedUpdate");
+        protected override void OnPostRender() => calls.Add(label + "OnPostRender");
+        protected override void OnDisable() => calls.Add(label + "OnDisable");
+        protected override void OnDestroy() => calls.Add(label + "OnDestroy");
+        private void Ping() => calls.Add(label + "Ping");
+        private void Hear(string message) => calls.Add(label + "Hear:" + message);
+
+        public IEnumerator Waits()
+        {
+            calls.Add("routine:begin");
+            yield return new WaitForSeconds(0.5f);
+            calls.Add("routine:after-wait");
+            yield return null;
+            calls.Add("routine:next-frame");
+        }
+    }
+
+    [Fact]
+    public void HooksRunInTheDocumentedFrameOrder()
+    {
+        var scene = new Scene();
+        var recorder = new GameObject(scene).AddComponent<Recorder>();
+        Assert.Equal(["Awake", "OnEnable"], recorder.calls);
+
+        recorder.calls.Clear();
+        scene.RunFrame(0.02f);
+        Assert.Equal(["Start", "Update", "FixedUpdate", "OnPostRender"], recorder.calls);
+
+        recorder.calls.Clear();
+        recorder.gameObject.SetActive(false);
+        scene.RunFrame(0.02f);
+        recorder.gameObject.SetActive(true);
+        Assert.Equal(["OnDisable", "OnEnable"], recorder.calls);
+    }
+
+    [Fact]
+    public void ConstructedTreesWakeAfterTheBuilderFilledTheirFieldsInCreationOrder()
+    {
+        var scene = new Scene();
+        var order = new List<string>();
+        var (first, second) = scene.Construct(() =>
+        {
+            var a = new GameObject(scene, "a").AddComponent<Recorder>();
+            var b = new GameObject(scene, "b").AddComponent<Recorder>();
+            a.fieldSetBeforeAwake = 7;
+            a.label = "a.";
+            b.label = "b.";
+            Assert.Empty(a.calls);
+            return (a, b);
+        });
+        Assert.Equal(7, first.seenInAwake);
+        Assert.Equal(["a.Awake", "a.OnEnable"], first.calls);
+        Assert.Equal(["b.Awake", "b.OnEnable"], second.calls);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrameAndTakesChildrenAndTheirCalls()
+    {
+        var scene = new Scene();
+        var parent = new GameObject(scene, "parent");
+        var child = new GameObject(scene, "child").AddComponent<Recorder>();
+        child.transform.SetParent(parent.transform);
+        child.Invoke("Ping", 0.1f);
+        scene.RunFrame(Frame);
+
+        scene.Destroy(parent);
+        Assert.Equal(1, parent.transform.childCount);
+        Assert.False(child.gameObject.isDestroyed);
+        scene.RunFrame(Frame);
+
+        Assert.True(child.gameObject.isDestroyed);
+        Assert.Equal(["OnDisable", "OnDestroy"], child.calls.TakeLast(2));
+        Assert.Equal(0, scene.Scheduler.pendingCount);
+        Assert.DoesNotContain(parent, scene.allObjects);
+    }
+
+    [Fact]
+    public void DelayedCallsAndRoutinesWaitGameTimeAtSixtyFramesPerSecond()
+    {
+        var scene = new Scene();
+        var recorder = new GameObject(scene).AddComponent<Recorder>();
+        recorder.label = "";
+        scene.RunFrame(Frame);
+        recorder.calls.Clear();
+        recorder.Invoke("Ping", 0.5f);
+        recorder.StartCoroutine(recorder.Waits());
+        Assert.Equal(["routine:begin"], recorder.calls.Where(c => !c.EndsWith("Update") && !c.EndsWith("PostRender")));
+
+        var seen = new List<(int frame, string call)>();
+        for (int frame = 1; frame <= 32; frame++)
+        {
+            recorder.calls.Clear();
+            scene.RunFrame(Frame);
+            seen.AddRange(recorder.calls.Where(c => c is "Ping" || c.StartsWith("routine")).Select(c => (frame, c)));
+        }
+        Assert.Equal([(30, "Ping"), (30, "routine:after-wait"), (31, "routine:next-frame")], seen);
+    }
+
+    [Fact]
+    public void CancelInvokeStopsOnlyTheNamedCall()
+    {
+        var scene = new Scene();
+        var recorder = new GameObject(scene).AddComponent<Recorder>();
+        recorder.Invoke("Ping", 0.1f);
+        Assert.True(recorder.IsInvoking("Ping"));
+        recorder.CancelInvoke("Ping");
+        for (int i = 0; i < 10; i++)
+        {
+            scene.RunFrame(Frame);
+        }
+        Assert.DoesNotContain("Ping", recorder.calls);
+    }
+
+    [Fact]
+    public void MessagesByNameReachEveryBehaviourAndAMissingReceiverNamesTheMethod()
+    {
+        var scene = new Scene();
+        var target = new GameObject(scene, "Target");
+        var recorder = target.AddComponent<Recorder>();
+        target.SendMessage("Hear", "hello");
+        Assert.Contains("Hear:hello", recorder.calls);
+
+        var error = Assert.Throws<MissingMethodException>(() => target.SendMessage("NoSuchHandler"));
+        Assert.Contains("NoSuchHandler", error.Message);
+        Assert.Contains("Target", error.Message);
+        Assert.Throws<MissingMethodException>(() => recorder.Invoke("NoSuchMethod", 1f));
+    }
+
+    [Fact]
+    public void PhysicsStepsFivePerSixFramesAtSixtyHertz()
+    {
+        var scene = new Scene();
+        for (int i = 0; i < 60; i++)
+        {
+            scene.RunFrame(Frame);
+        }
+        Assert.Equal(50, scene.fixedStepCount);
+    }
+
+    [Fact]
+    public void TransformsComposeParentTurnScaleAndKeepWorldPlaceOnReparent()
+    {
+        var scene = new Scene();
+        var parent = new GameObject(scene, "p");
+        parent.transform.localPosition = new Vector3(1, 2, 0);
+        parent.transform.localRotation = 90f;
+        parent.transform.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject(scene, "c");
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+
+        AssertNear(new Vector3(1, 4, 0), child.transform.position);
+
+        child.transform.SetParent(null, worldPositionStays: true);
+        AssertNear(new Vector3(1, 4, 0), child.transform.position);
+        Assert.Equal(90f, child.transform.rotation, 3);
+        Assert.Equal(parent.transform, parent.transform.Find("c")?.parent ?? parent.transform);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Pelko.Tests.Platform;
+
+public sealed class PhysicsTests
+{
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> events = new();
+        protected override void OnTriggerEnter2D(Collider2D other) => events.Add("enter:" + other.name);
+        protected override void OnTriggerExit2D(Collider2D other) => events.Add("exit:" + other.name);
+    }
+
+    private static (Scene scene, Rigidbody2D mover, ContactLog moverLog, ContactLog zoneLog) World()
+    {
+        var scene = new Scene();
+        var zone = new GameObject(scene, "Zone");
+        zone.transform.localPosition = new Vector3(2, 0, 0);
+        zone.AddComponent<BoxCollider2D>().isTrigger = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+
+        var mover = new GameObject(scene, "Mover");
+        var body = mover.AddComponent<Rigidbody2D>();
+        mover.AddComponent<CircleCollider2D>().radius = 0.1f;
+        var moverLog = mover.AddComponent<ContactLog>();
+        return (scene, body, moverLog, zoneLog);
+    }
+
+    [Fact]
+    public void TriggerContactsReachBothObjectsOnceOnEntryAndOnceOnExit()
+    {
+        var (scene, mover, moverLog, zoneLog) = World();
+        mover.velocity = new Vector2(5, 0);
+        for (int i = 0; i < 60; i++)
+        {
+            scene.RunFrame(0.02f);
+        }
+        Assert.Equal(["enter:Zone", "exit:Zone"], moverLog.events);
+        Assert.Equal(["enter:Mover", "exit:Mover"], zoneLog.events);
+        Assert.True(mover.transform.position.X > 4f);
+    }
+
+    [Fact]
+    public void MovePositionArrivesExactlyAtTheNextStepAndMeetsWhatItPasses()
+    {
+        var (scene, mover, moverLog, _) = World();
+        mover.MovePosition(new Vector2(2, 0));
+        scene.RunFrame(0.02f);
+        Assert.Equal(new Vector2(2, 0), mover.position);
+        scene.RunFrame(0.02f);
+        Assert.Equal(["enter:Zone"], moverLog.events);
+    }
+
+    [Fact]
+    public void DisablingAColliderEndsItsContacts()
+    {
+        var (scene, mover, moverLog, _) = World();
+        mover.MovePosition(new Vector2(2, 0));
+        scene.RunFrame(0.02f);
+        scene.RunFrame(0.02f);
+        mover.GetComponent<CircleCollider2D>()!.enabled = false;
+        scene.RunFrame(0.02f);
+        Assert.Equal(["enter:Zone", "exit:Zone"], moverLog.events);
+    }
+
+    [Fact]
+    public void OverlapPointHonoursTheLayerMaskAndPrefersTheNearestCollider()
+    {
+        LayerMask.Define("Default", "Hidden");
+        var scene = new Scene();
+        var back = new GameObject(scene, "Back");
+        back.transform.localPosition = new Vector3(0, 0, 10);
+        back.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
+        var front = new GameObject(scene, "Front");
+        front.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var hidden = new GameObject(scene, "Hidden") { layer = LayerMask.NameToLayer("Hidden") };
+        hidden.transform.localPosition = new Vector3(0, 0, -5);
+        hidden.AddComponent<CircleCollider2D>();
+
+        int allButHidden = ~LayerMask.GetMask("Hidden");
+        Assert.Equal("Front", scene.physics.OverlapPoint(Vector2.Zero, allButHidden)?.name);
+        Assert.Equal("Back", scene.physics.OverlapPoint(new Vector2(1.5f, 1.5f), allButHidden)?.name);
+        Assert.Equal("Hidden", scene.physics.OverlapPoint(Vector2.Zero)?.name);
+        Assert.Null(scene.physics.OverlapPoint(new Vector2(9, 9)));
+    }
+}
