@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Pelko;
+
+public sealed partial class Engine
+{
+    private const string LineFaderName = "LineFader";
+
+    protected override void Update()
+    {
+        if (App.TargetFrameRate != 60)
+        {
+            App.TargetFrameRate = 60;
+        }
+        if (Utilities.touchDisabled || Utilities.shallShowTutorial || Utilities.gameTouchDisabled)
+        {
+            return;
+        }
+        var pointer = scene.input;
+        if (pointer.isPressedThisFrame)
+        {
+            Press(pointer.screenPosition);
+        }
+        else if (pointer.isHeld)
+        {
+            Drag();
+        }
+        else if (pointer.isReleasedThisFrame)
+        {
+            Release();
+        }
+    }
+
+    private void Press(Vector2 screenPosition)
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+        var world = mainCamera.ScreenToWorldPoint(screenPosition);
+        var hit = Physics2D.OverlapPoint(world, layerMask);
+        if (hit is null || !hit.CompareTag("TouchDot"))
+        {
+            return;
+        }
+        selectedDotIndex = touchDots.IndexOf(hit.gameObject);
+        if (selectedDotIndex != 0)
+        {
+            return;
+        }
+        drawAvailable = true;
+        var p = hit.transform.localPosition;
+        points.Clear();
+        points.Add(p);
+        touchHistory.Clear();
+        touchHistory.Add(hit.gameObject);
+        touchControl = TouchControl.Intialized;
+        foreach (var dot in touchDots)
+        {
+            ResizeTouchDotCollider(dot, 0.5f);
+        }
+        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(p.X, p.Y - 7));
+        CancelInvoke(nameof(StartFadeLine));
+        Tween.Stop(gameObject, LineFaderName);
+        fingerLineMaterial.color = fingerColors[0];
+        fingerPoints.Clear();
+        fingerLine.positionCount = 0;
+        Utilities.Haptic(ImpactStrength.Medium);
+    }
+
+    private void Drag()
+    {
+        if (!drawAvailable)
+        {
+            return;
+        }
+        fingerLine.enabled = true;
+        if (!touchPos.activeSelf)
+        {
+            touchPos.SetActive(true);
+        }
+        var p = MousePosToPath();
+        var last = points.Count > 0 ? points[^1] : p;
+        float d = Utilities.Distance(new Vector2(p.X, p.Y), new Vector2(last.X, last.Y));
+        bool inSafe = safeRect.Contains(new Vector2(p.X, p.Y));
+        inSafeArea = inSafe;
+        // Outside the safe rectangle, points are refused inside a wall protector and while the path is only the first dot.
+        bool accepted = inSafe || (!inWallProtector && points.Count != 1);
+        if (points.Count > 0 && d > addingTolerance && !didTouchAll && accepted && touchControl == TouchControl.Activated)
+        {
+            ProcessAndAddPoint(p, d);
+        }
+        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(p.X, p.Y - 7));
+    }
+
+    private void Release()
+    {
+        if (didTouchAll)
+        {
+            if (!isGameOver && points.Count >= 1)
+            {
+                var q = points[^1];
+                touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(q.X, q.Y - 7));
+                touchControl = TouchControl.Deactivated;
+                Move();
+            }
+        }
+        else if (!isGameOver && drawAvailable)
+        {
+            GameOver(GameOverType.FailedConnect);
+        }
+        drawAvailable = false;
+    }
+
+    /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
+    public Vector3 MousePosToPath()
+    {
+        var w = mainCamera.ScreenToWorldPoint(scene.input.screenPosition);
+        return new Vector3(w.X, w.Y + 7, 10);
+    }
+
+    /// <summary>Appends a point, filling a long step with evenly spaced points 0.05 to 0.2 units apart.</summary>
+    public void ProcessAndAddPoint(Vector3 point, float distance)
+    {
+        int s = (int)MathF.Floor(distance / addingTolerance * 0.5f);
+        if (s <= 0)
+        {
+            points.Add(point);
+            DrawLine(new Vector2(point.X, point.Y), shallPass: false);
+            return;
+        }
+        var curve = Utilities.MakeSmoothCurveList([points[^1], point], s);
+        for (int i = 1; i < curve.Count; i++)
+        {
+            points.Add(curve[i]);
+            DrawLine(new Vector2(curve[i].X, curve[i].Y), shallPass: false);
+        }
+    }
+
+    public void DrawLine(Vector2 pos, bool shallPass)
+    {
+        if (Utilities.shallShowTutorial && !shallPass)
+        {
+            return;
+        }
+        float y = Utilities.shallShowTutorial ? pos.Y : pos.Y - 7;
+        var linePoint = new Vector2(pos.X, y);
+        if (fingerPoints.Contains(linePoint))
+        {
+            return;
+        }
+        fingerPoints.Add(linePoint);
+        fingerLine.positionCount = fingerPoints.Count;
+        fingerLine.SetPosition(fingerPoints.Count - 1, new Vector3(pos.X, y, 150));
+    }
+
+    public void GenericTriggerEnter(TriggerData data)
+    {
+        if (data.sender != "TouchPos")
+        {
+            return;
+        }
+        var other = data.collider.gameObject;
+        if (other.CompareTag("TouchDot"))
+        {
+            if (!touchHistory.Contains(other))
+            {
+                touchHistory.Add(other);
+            }
+            if (didTouchAll)
+            {
+                return;
+            }
+            if (touchHistory.Count > 0)
+            {
+                finger.SetActive(true);
+            }
+            if (touchHistory.Count == touchDots.Count)
+            {
+                didTouchAll = true;
+                var c = other.transform.localPosition;
+                var last = points.Count > 0 ? points[^1] : c;
+                ProcessAndAddPoint(c, Utilities.Distance(new Vector2(c.X, c.Y), new Vector2(last.X, last.Y)));
+            }
+        }
+        else if (other.CompareTag("WallProtector"))
+        {
+            inWallProtector = true;
+        }
+        else if (other.CompareTag("Hint") && touchHistory.Count > 0)
+        {
+            other.SetActive(false);
+        }
+    }
+
+    public void GenericTriggerExit(TriggerData data)
+    {
+        var other = data.collider.gameObject;
+        switch (other.tag)
+        {
+            case "SafeArea":
+                inSafeArea = false;
+                break;
+            case "WallProtector":
+                inWallProtector = false;
+                break;
+            case "TouchDot" when touchControl == TouchControl.Intialized && touchHistory.Count == 1 && touchHistory[0] == other:
+                touchControl = TouchControl.Activated;
+                break;
+        }
+    }
+
+    public void ResizeTouchDotCollider(GameObject touchDot, float radius)
+    {
+        if (touchDot.GetComponent<CircleCollider2D>() is CircleCollider2D collider)
+        {
+            collider.radius = radius;
+        }
+    }
+
+    public void StartFadeLine() => Tween.ValueTo(gameObject, TweenArgs.Hash(
+        "name", LineFaderName, "from", 0f, "to", 1f, "time", 1f, "onupdate", nameof(FadeLine)));
+
+    /// <summary>Runs the line's colour from black to the difference of the two finger colours, as the game always has.</summary>
+    public void FadeLine(float value)
+    {
+        var c0 = fingerColors[0];
+        var c1 = fingerColors[1];
+        fingerLineMaterial.color = new Color((c1.r - c0.r) * value, (c1.g - c0.g) * value, (c1.b - c0.b) * value, 1f);
+    }
+}
