@@ -1,0 +1,13 @@
+namespace Pelko.ArtGen.Characters;
+
+public enum Marking
+{
+    None,
+    Belly,
+    Muzzle,
+    FacePatch,
+    Panda,
+    Tiger,
+    Spots,
+    Freckles,
+}
