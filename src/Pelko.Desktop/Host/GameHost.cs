@@ -57,7 +57,7 @@ public sealed class GameHost
         App.Clock = new SystemClock();
         Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
 
-        using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size);
+        using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size, keepLastFrame: options.ScreenshotFile is not null);
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
         if (script is not null)

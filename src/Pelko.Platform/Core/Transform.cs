@@ -117,6 +117,8 @@ public sealed class Transform
 
     public Transform GetChild(int index) => childList[index];
 
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
     /// <summary>A direct child by name, or a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// Builds the game scene. Objects wake in creation order: the camera, the event bus, the game controller,
+/// the UI controller, the engine with the playfield, the SDK bootstrap with its store review component,
+/// and the main-thread dispatcher.
+/// </summary>
+public sealed class GameScene
+{
+    private GameScene(Scene scene, UIController ui, Engine engine)
+    {
+        this.scene = scene;
+        this.ui = ui;
+        this.engine = engine;
+    }
+
+    public Scene scene { get; }
+    public UIController ui { get; }
+    public Engine engine { get; }
+
+    public static GameScene Build(Scene scene, GameSceneOptions options)
+    {
+        SceneLayers.Define();
+        Config.isTestMode = options.isTestMode;
+        Utilities.isCaptureEnabled = options.isCaptureEnabled;
+        scene.Activate();
+        return scene.Construct(() =>
+        {
+            var cameraObject = new GameObject(scene, "Main Camera");
+            cameraObject.transform.localPosition = new Vector3(0, 0, -10);
+            cameraObject.AddComponent<Camera>().orthographicSize = 8f;
+
+            new GameObject(scene, "EventManager").AddComponent<EventManager>();
+
+            var controller = new GameObject(scene, "GameController").AddComponent<GameController>();
+            controller.characterSprites = LevelTemplates.LoadCharacterSprites();
+            controller.analyticsSettings = AnalyticsSettings.FromBuildSettings();
+
+            var ui = HeaderObjects.CreateUi(scene);
+            var engine = CreateEngine(scene, ui);
+            ui.engine = engine;
+
+            var bootstrap = new GameObject(scene, "PelkoBit");
+            var storeReview = bootstrap.AddComponent<StoreReview>();
+            bootstrap.AddComponent<PelkoBit>().storeReview = storeReview;
+
+            new GameObject(scene, "MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
+            return new GameScene(scene, ui, engine);
+        });
+    }
+
+    /// <summary>The screen point at the centre of the active UI object of that name, or null.</summary>
+    public Vector2? FindUiCentre(string name)
+    {
+        var target = scene.Find(name);
+        if (target?.GetComponent<RectTransform>() is not RectTransform rect)
+        {
+            return null;
+        }
+        return rect.screenRect.center;
+    }
+
+    private static Engine CreateEngine(Scene scene, UIController ui)
+    {
+        var engineObject = new GameObject(scene, "Engine");
+        var engine = engineObject.AddComponent<Engine>();
+        engine.uiController = ui;
+        engine.levelTemplate = LevelTemplates.Level;
+        engine.touchDotTemplate = PlayfieldObjects.TouchDot;
+        engine.touchDotContainer = PlayfieldObjects.CreateTouchDotContainer(scene, engineObject.transform);
+        engine.safeArea = PlayfieldObjects.CreateSafeArea(scene, engine.touchDotContainer);
+        PlayfieldObjects.CreateWallProtectors(scene, engine.touchDotContainer);
+        PlayfieldObjects.CreateWalls(scene, engineObject.transform);
+        engine.fingerLineMaterial = new Material("FingerLine");
+        engine.fingerColors = [new Color(0.16f, 0.16f, 0.2f, 1f), new Color(0.55f, 0.55f, 0.6f, 1f)];
+        engine.touchPos = PlayfieldObjects.CreateTouchPos(scene, engineObject.transform, engineObject, engine.fingerLineMaterial);
+        engine.finger = PlayfieldObjects.CreateFinger(scene, engine.touchPos);
+        engine.character = PlayfieldObjects.CreateCharacter(scene, engineObject.transform, engine);
+        return engine;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// Pictures and small object-building steps shared by the scene's templates. A packaged picture that is
+/// missing is replaced by a vector stand-in, with one warning per picture for the whole run.
+/// </summary>
+internal static class SceneArt
+{
+    private static readonly HashSet<string> warnedPaths = new(StringComparer.Ordinal);
+
+    /// <summary>The packaged image at <paramref name="path"/>, or null when it or the resources are missing.</summary>
+    public static Image? TryLoadImage(string path)
+    {
+        try
+        {
+            return App.Resources.LoadImage(path);
+        }
+        catch (InvalidOperationException)
+        {
+            // A scene built without packaged resources (a test) shows the stand-ins.
+            return null;
+        }
+    }
+
+    /// <summary>A sprite of <paramref name="image"/> whose larger side is <paramref name="units"/> long.</summary>
+    public static Sprite? ImageSprite(Image? image, float units) =>
+        image is null ? null : Sprite.FromImage(image, pixelsPerUnit: Math.Max(image.Width, image.Height) / units);
+
+    /// <summary>The packaged picture at <paramref name="path"/>, <paramref name="units"/> across, or the stand-in.</summary>
+    public static Sprite PictureOr(string path, float units, Sprite standIn)
+    {
+        var sprite = ImageSprite(TryLoadImage(path), units);
+        if (sprite is not null)
+        {
+            return sprite;
+        }
+        bool isFirstMiss;
+        lock (warnedPaths)
+        {
+            isFirstMiss = warnedPaths.Add(path);
+        }
+        if (isFirstMiss)
+        {
+            Log.Warning($"Picture {path} is missing; a plain shape stands in for it.");
+        }
+        return standIn;
+    }
+
+    public static GameObject Child(Scene scene, GameObject parent, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(scene, name);
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+
+    public static SpriteRenderer AddSprite(GameObject target, Sprite? sprite, string sortingLayer, int sortingOrder, Color color)
+    {
+        var renderer = target.AddComponent<SpriteRenderer>();
+        renderer.sprite = sprite;
+        renderer.sortingLayerName = sortingLayer;
+        renderer.sortingOrder = sortingOrder;
+        renderer.color = color;
+        return renderer;
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (warnedPaths)
+        {
+            warnedPaths.Clear();
+        }
+    }
+}
