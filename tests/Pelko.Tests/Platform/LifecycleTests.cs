@@ -14,14 +14,14 @@ public sealed class LifecycleTests
         public int fieldSetBeforeAwake;
         public int seenInAwake = -1;
 
-        protected override void Awake() { seenInAwake = fieldSetBeforeAwake; calls.Add(label + "Awake"); }
-        protected override void OnEnable() => calls.Add(label + "OnEnable");
-        protected override void Start() => calls.Add(label + "Start");
-        protected override void Update() => calls.Add(label + "Update");
-        protected override void FixedUpdate() => calls.Add(label + "FixedUpdate");
-        protected override void OnPostRender() => calls.Add(label + "OnPostRender");
-        protected override void OnDisable() => calls.Add(label + "OnDisable");
-        protected override void OnDestroy() => calls.Add(label + "OnDestroy");
+        protected internal override void Awake() { seenInAwake = fieldSetBeforeAwake; calls.Add(label + "Awake"); }
+        protected internal override void OnEnable() => calls.Add(label + "OnEnable");
+        protected internal override void Start() => calls.Add(label + "Start");
+        protected internal override void Update() => calls.Add(label + "Update");
+        protected internal override void FixedUpdate() => calls.Add(label + "FixedUpdate");
+        protected internal override void OnPostRender() => calls.Add(label + "OnPostRender");
+        protected internal override void OnDisable() => calls.Add(label + "OnDisable");
+        protected internal override void OnDestroy() => calls.Add(label + "OnDestroy");
         private void Ping() => calls.Add(label + "Ping");
         private void Hear(string message) => calls.Add(label + "Hear:" + message);
 

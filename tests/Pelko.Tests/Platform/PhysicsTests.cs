@@ -7,8 +7,8 @@ public sealed class PhysicsTests
     private sealed class ContactLog : Behaviour
     {
         public readonly List<string> events = new();
-        protected override void OnTriggerEnter2D(Collider2D other) => events.Add("enter:" + other.name);
-        protected override void OnTriggerExit2D(Collider2D other) => events.Add("exit:" + other.name);
+        protected internal override void OnTriggerEnter2D(Collider2D other) => events.Add("enter:" + other.name);
+        protected internal override void OnTriggerExit2D(Collider2D other) => events.Add("exit:" + other.name);
     }
 
     private static (Scene scene, Rigidbody2D mover, ContactLog moverLog, ContactLog zoneLog) World()

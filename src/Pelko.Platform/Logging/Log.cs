@@ -1,0 +1,77 @@
+namespace Pelko.Platform;
+
+/// <summary>
+/// The game log: every message goes to every registered sink. Logging never throws, because a
+/// failing sink must not take the game down with it.
+/// </summary>
+public static class Log
+{
+    private static readonly object sinksLock = new();
+
+    // Replaced, never changed in place, so writers can walk it without taking the lock.
+    private static ILogSink[] sinks = [];
+
+    public static void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (sinksLock)
+        {
+            sinks = [.. sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (sinksLock)
+        {
+            sinks = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        lock (sinksLock)
+        {
+            sinks = [];
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Information, "", message);
+
+    public static void Info(string tag, string message) => Write(LogLevel.Information, tag, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, "", message);
+
+    public static void Warning(string tag, string message) => Write(LogLevel.Warning, tag, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, "", message);
+
+    public static void Error(string tag, string message) => Write(LogLevel.Error, tag, message);
+
+    public static void Write(LogLevel level, string tag, string message)
+    {
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(level, tag ?? "", message ?? "");
+            }
+            catch (Exception)
+            {
+                // Nowhere left to report it: the sink that failed may be the only one.
+            }
+        }
+    }
+
+    /// <summary>One log line without the time: "WARN [tag] message", or "WARN message" without a tag.</summary>
+    public static string Format(LogLevel level, string tag, string message)
+    {
+        string name = level switch
+        {
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            _ => "INFO",
+        };
+        return tag.Length == 0 ? $"{name} {message}" : $"{name} [{tag}] {message}";
+    }
+}

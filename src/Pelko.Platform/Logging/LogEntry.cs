@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public sealed record LogEntry(LogLevel Level, string Tag, string Message);

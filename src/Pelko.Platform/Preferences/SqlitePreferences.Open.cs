@@ -1,0 +1,301 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Pelko.Platform;
+
+/// <summary>
+/// Opening the preferences file. An existing file is first checked and read through a read-only
+/// connection that never checkpoints, so SQLite writes nothing into a file that may be damaged.
+/// A damaged file (not a database, failing <c>PRAGMA quick_check</c>, not openable, not holding
+/// our table) is never overwritten or deleted: it is moved aside with its -wal and -shm files and
+/// a fresh store is started. A file that is merely unavailable (read-only folder, locked by
+/// another process) is left alone and the store runs in memory for this session, with whatever
+/// values could still be read from it.
+/// </summary>
+public sealed partial class SqlitePreferences
+{
+    private const int BusyTimeoutMilliseconds = 2000;
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCannotOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    private static ReadOnlySpan<byte> SqliteHeader => "SQLite format 3\0"u8;
+
+    private enum OpenOutcome { Opened, Damaged, Unavailable }
+
+    private void OpenFile()
+    {
+        OpenOutcome outcome = ReadExisting(out string problem);
+        if (outcome == OpenOutcome.Damaged)
+        {
+            if (!TryMoveAside(problem))
+            {
+                return;
+            }
+            outcome = OpenOutcome.Opened;
+        }
+        if (outcome == OpenOutcome.Opened)
+        {
+            outcome = OpenForWriting(out problem);
+        }
+        if (outcome != OpenOutcome.Opened)
+        {
+            Log.Error(LogTag, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+        }
+    }
+
+    /// <summary>Checks an existing file and loads its values; Opened means it may now be opened for writing.</summary>
+    private OpenOutcome ReadExisting(out string problem)
+    {
+        problem = "";
+        bool loading = false;
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0)
+            {
+                return OpenOutcome.Opened;
+            }
+            if (!HasSqliteHeader())
+            {
+                problem = "not a database";
+                return OpenOutcome.Damaged;
+            }
+            using var reader = Connect(SqliteOpenMode.ReadOnly);
+            // Closing the last connection would otherwise copy the -wal into the file being checked.
+            raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            string check = QuickCheck(reader);
+            if (check != "ok")
+            {
+                problem = $"quick_check: {check}";
+                return OpenOutcome.Damaged;
+            }
+            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            {
+                return OpenOutcome.Opened;
+            }
+            loading = true;
+            var entries = ReadEntries(reader);
+            values.Clear();
+            foreach (var entry in entries)
+            {
+                values.Put(entry);
+            }
+            return OpenOutcome.Opened;
+        }
+        catch (SqliteException e)
+        {
+            problem = e.Message;
+            bool isDamage = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteCannotOpen
+                || (loading && e.SqliteErrorCode == SqliteError);
+            return isDamage ? OpenOutcome.Damaged : OpenOutcome.Unavailable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return OpenOutcome.Unavailable;
+        }
+    }
+
+    private OpenOutcome OpenForWriting(out string problem)
+    {
+        problem = "";
+        SqliteConnection? opened = null;
+        try
+        {
+            opened = Connect(SqliteOpenMode.ReadWriteCreate);
+            Execute(opened, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            Execute(opened, "PRAGMA journal_mode = WAL");
+            Execute(opened, "PRAGMA synchronous = FULL");
+            Execute(opened, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value)");
+            // A file that can be read but not written (locked by another copy of the game,
+            // read-only) shows here; the values already loaded from it stay readable.
+            Execute(opened, "BEGIN IMMEDIATE; COMMIT;");
+            WarnAboutPragmas(opened);
+            PrepareCommands(opened);
+            connection = opened;
+            return OpenOutcome.Opened;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            CloseConnection();
+            opened?.Dispose();
+            problem = e.Message;
+            return OpenOutcome.Unavailable;
+        }
+    }
+
+    private SqliteConnection Connect(SqliteOpenMode mode)
+    {
+        var opened = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = mode,
+            // Without the pool, closing really closes the file, so a damaged one can be moved.
+            Pooling = false,
+            // The library retries busy statements itself until this many seconds have passed;
+            // matched to the busy time-out so that a lock costs about two seconds, not thirty.
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+        }.ToString());
+        try
+        {
+            opened.Open();
+            return opened;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
+    private bool HasSqliteHeader()
+    {
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual(SqliteHeader);
+    }
+
+    private bool TryMoveAside(string problem)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{FilePath}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+        {
+            target = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        string moving = FilePath;
+        try
+        {
+            File.Move(FilePath, target, overwrite: false);
+            DamagedCopyPath = target;
+            // A -wal left beside a fresh database would be replayed into it, so it must go too.
+            foreach (string suffix in new[] { "-wal", "-shm" })
+            {
+                moving = FilePath + suffix;
+                if (File.Exists(moving))
+                {
+                    File.Move(moving, target + suffix, overwrite: false);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string where = DamagedCopyPath is null ? "it is left as it is" : $"the file itself is now {target}";
+            Log.Error(LogTag, $"Preferences file {FilePath} is damaged ({problem}) and {moving} could not be moved aside ({e.Message}); {where}, and progress will not be saved this session.");
+            return false;
+        }
+        values.Clear();
+        Log.Error(LogTag, $"Preferences file {FilePath} is damaged ({problem}); moved it to {target} and started with empty preferences.");
+        return true;
+    }
+
+    private static string QuickCheck(SqliteConnection opened)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = "PRAGMA quick_check";
+        using var reader = command.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+        {
+            lines.Add(reader.GetString(0));
+        }
+        return lines.Count == 0 ? "no answer" : string.Join("; ", lines);
+    }
+
+    private static List<PreferenceEntry> ReadEntries(SqliteConnection opened)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = "SELECT key, typeof(type), type, typeof(value), value FROM prefs WHERE key IS NOT NULL";
+        using var reader = command.ExecuteReader();
+        var entries = new List<PreferenceEntry>();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            var entry = ReadEntry(reader, key);
+            if (entry is null)
+            {
+                Log.Warning(LogTag, $"Preference \"{key}\" cannot be read (type {reader.GetValue(2)}, {reader.GetString(3)} value); it reads as missing.");
+                continue;
+            }
+            entries.Add(entry);
+        }
+        return entries;
+    }
+
+    /// <summary>The entry of the current row, or null when its type and its stored value disagree.</summary>
+    private static PreferenceEntry? ReadEntry(SqliteDataReader reader, string key)
+    {
+        if (reader.GetString(1) != "integer")
+        {
+            return null;
+        }
+        return (reader.GetInt64(2), reader.GetString(3)) switch
+        {
+            ((int)PreferenceType.Int, "integer") when reader.GetInt64(4) is >= int.MinValue and <= int.MaxValue =>
+                new PreferenceEntry(key, PreferenceType.Int, (int)reader.GetInt64(4)),
+            ((int)PreferenceType.Float, "real") => new PreferenceEntry(key, PreferenceType.Float, (float)reader.GetDouble(4)),
+            ((int)PreferenceType.String, "text") => new PreferenceEntry(key, PreferenceType.String, reader.GetString(4)),
+            _ => null,
+        };
+    }
+
+    private void PrepareCommands(SqliteConnection opened)
+    {
+        upsert = opened.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) "
+            + "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        upsert.Parameters.Add(new SqliteParameter("$type", SqliteType.Integer));
+        // No declared type: the value binds as INTEGER, REAL or TEXT after its own type.
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value", Value = DBNull.Value });
+        upsert.Prepare();
+
+        delete = opened.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
+        delete.Prepare();
+    }
+
+    /// <summary>Reads the settings back once: a build of SQLite or a file system may refuse one silently.</summary>
+    private void WarnAboutPragmas(SqliteConnection opened)
+    {
+        string journal = Convert.ToString(Scalar(opened, "PRAGMA journal_mode"), CultureInfo.InvariantCulture) ?? "";
+        long synchronous = Convert.ToInt64(Scalar(opened, "PRAGMA synchronous"), CultureInfo.InvariantCulture);
+        long busy = Convert.ToInt64(Scalar(opened, "PRAGMA busy_timeout"), CultureInfo.InvariantCulture);
+        if (!journal.Equals("wal", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning(LogTag, $"Preferences file {FilePath} runs in journal mode {journal}, not WAL.");
+        }
+        if (synchronous != 2)
+        {
+            Log.Warning(LogTag, $"Preferences file {FilePath} runs with synchronous = {synchronous}, not FULL (2).");
+        }
+        if (busy != BusyTimeoutMilliseconds)
+        {
+            Log.Warning(LogTag, $"Preferences file {FilePath} has a busy time-out of {busy} ms, not {BusyTimeoutMilliseconds} ms.");
+        }
+    }
+
+    private static void Execute(SqliteConnection opened, string sql)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection opened, string sql)
+    {
+        using var command = opened.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,59 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace Pelko.Platform;
+
+/// <summary>PNG files to and from <see cref="Image"/> in main memory, without a GPU.</summary>
+public static class PngCodec
+{
+    /// <summary>Decodes to RGBA, top row first; throws <see cref="InvalidDataException"/> for bytes that are no image.</summary>
+    public static Image Decode(byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(png, ReadComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder throws plain exceptions; callers only need to know the data is bad.
+            throw new InvalidDataException($"Not a readable image: {e.Message}", e);
+        }
+        if (result is null || result.Width <= 0 || result.Height <= 0)
+        {
+            throw new InvalidDataException("Not a readable image.");
+        }
+        return new Image(result.Width, result.Height, result.Data);
+    }
+
+    /// <summary>A 24-bit RGB PNG: the alpha channel is dropped.</summary>
+    public static byte[] EncodeRgb(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        byte[] rgba = image.Pixels;
+        byte[] rgb = new byte[image.Width * image.Height * 3];
+        for (int source = 0, target = 0; target < rgb.Length; source += 4, target += 3)
+        {
+            rgb[target] = rgba[source];
+            rgb[target + 1] = rgba[source + 1];
+            rgb[target + 2] = rgba[source + 2];
+        }
+        return Encode(rgb, image.Width, image.Height, WriteComponents.RedGreenBlue);
+    }
+
+    public static byte[] EncodeRgba(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return Encode(image.Pixels, image.Width, image.Height, WriteComponents.RedGreenBlueAlpha);
+    }
+
+    private static byte[] Encode(byte[] pixels, int width, int height, WriteComponents components)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, width, height, components, stream);
+        return stream.ToArray();
+    }
+}

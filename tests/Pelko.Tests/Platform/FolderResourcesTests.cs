@@ -1,0 +1,146 @@
+namespace Pelko.Tests.Platform;
+
+public sealed class FolderResourcesTests : IDisposable
+{
+    private static readonly Color red = Color.FromBytes(255, 0, 0);
+    private static readonly Color green = Color.FromBytes(0, 255, 0);
+    private static readonly Color blue = Color.FromBytes(0, 0, 255);
+    private static readonly Color white = Color.FromBytes(255, 255, 255);
+
+    private readonly ScratchFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void SheetFramesComeInListOrderCutFromTheTopLeftOfTheAtlas()
+    {
+        // 4 x 2 atlas: top row red red green green, bottom row blue blue white white.
+        var atlas = new Image(4, 2);
+        Paint(atlas, row: 0, red, red, green, green);
+        Paint(atlas, row: 1, blue, blue, white, white);
+        WriteSheet("LevelThumbs/Sheet", atlas, """
+            {"frames":[{"x":2,"y":1,"w":2,"h":1},{"x":0,"y":0,"w":2,"h":2},{"x":2,"y":0,"w":1,"h":1}]}
+            """);
+        var resources = new FolderResources(folder.Path);
+
+        var frames = resources.LoadSheet("LevelThumbs/Sheet");
+
+        Assert.Equal([(2, 1), (2, 2), (1, 1)], frames.Select(f => (f.Width, f.Height)));
+        Assert.Equal(white, TopLeft(frames[0]));
+        Assert.Equal(red, TopLeft(frames[1]));
+        Assert.Equal(blue, frames[1].GetPixel(0, 0));
+        Assert.Equal(green, TopLeft(frames[2]));
+        Assert.Equal("LevelThumbs/Sheet_1", frames[1].Name);
+        Assert.Same(frames[2], resources.LoadSheet("LevelThumbs/Sheet")[2]);
+    }
+
+    public static TheoryData<string, string?> BadSheets => new()
+    {
+        { "absent", null },
+        { "no frame list", null },
+        { "frame outside the atlas", """{"frames":[{"x":0,"y":0,"w":1,"h":1},{"x":3,"y":0,"w":2,"h":1}]}""" },
+        { "not json", "frames: 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSheets))]
+    public void ABadOrAbsentSheetGivesNoFrames(string problem, string? frameList)
+    {
+        if (problem != "absent")
+        {
+            WriteSheet("Sheet", new Image(4, 2), frameList);
+        }
+
+        var frames = new FolderResources(folder.Path).LoadSheet("Sheet");
+
+        Assert.Empty(frames);
+        Assert.Equal(problem != "absent", log.Has(LogLevel.Error, "Sheet"));
+    }
+
+    [Fact]
+    public void ImagesDecodeTopRowFirstAndLoadOnce()
+    {
+        var picture = new Image(1, 2);
+        Paint(picture, row: 0, red);
+        Paint(picture, row: 1, blue);
+        Write("Images/Fingers/finger-01.png", PngCodec.EncodeRgba(picture));
+        var resources = new FolderResources(folder.Path);
+
+        var image = resources.LoadImage("Images/Fingers/finger-01");
+
+        Assert.NotNull(image);
+        Assert.Equal(red, TopLeft(image));
+        Assert.Equal("Images/Fingers/finger-01", image.Name);
+        Assert.Same(image, resources.LoadImage("Images/Fingers/finger-01"));
+        Assert.Null(resources.LoadImage("Images/Fingers/finger-02"));
+    }
+
+    [Fact]
+    public void AFileThatDoesNotDecodeIsLoggedByNameAndGivesNoImage()
+    {
+        Write("Broken.png", [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+
+        Assert.Null(new FolderResources(folder.Path).LoadImage("Broken"));
+        Assert.True(log.Has(LogLevel.Error, "Broken.png"));
+    }
+
+    [Theory]
+    [InlineData("LevelData.json", "LevelData")]
+    [InlineData("Notes.txt", "Notes")]
+    [InlineData("Exact.name", "Exact.name")]
+    public void TextIsFoundWithOrWithoutItsExtension(string file, string name)
+    {
+        Write(file, "{\"ok\":true}"u8.ToArray());
+
+        Assert.Equal("{\"ok\":true}", new FolderResources(folder.Path).LoadText(name));
+        Assert.Null(new FolderResources(folder.Path).LoadText("Missing"));
+    }
+
+    [Fact]
+    public void RgbEncodingDropsAlphaAndRgbaKeepsIt()
+    {
+        var picture = new Image(2, 1);
+        Paint(picture, row: 0, red.WithAlpha(0.5f), blue);
+
+        byte[] rgb = PngCodec.EncodeRgb(picture);
+        byte[] rgba = PngCodec.EncodeRgba(picture);
+
+        // The colour type in the header: 2 is truecolour, 6 truecolour with alpha.
+        Assert.Equal(2, rgb[25]);
+        Assert.Equal(6, rgba[25]);
+        Assert.Equal(Color.FromBytes(255, 0, 0, 255), TopLeft(PngCodec.Decode(rgb)));
+        Assert.Equal(picture.Pixels, PngCodec.Decode(rgba).Pixels);
+        Assert.Throws<InvalidDataException>(() => PngCodec.Decode([1, 2, 3]));
+    }
+
+    private static Color TopLeft(Image image) => image.GetPixel(0, image.Height - 1);
+
+    private static void Paint(Image image, int row, params Color[] colors)
+    {
+        for (int x = 0; x < colors.Length; x++)
+        {
+            image.SetPixel(x, image.Height - 1 - row, colors[x]);
+        }
+    }
+
+    private void WriteSheet(string path, Image atlas, string? frameList)
+    {
+        Write(path + ".png", PngCodec.EncodeRgba(atlas));
+        if (frameList is not null)
+        {
+            Write(path + ".json", System.Text.Encoding.UTF8.GetBytes(frameList));
+        }
+    }
+
+    private void Write(string relative, byte[] bytes)
+    {
+        string file = folder.File(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+}
