@@ -7,13 +7,16 @@ namespace Pelko.Desktop;
 /// Plays a pointer script frame by frame. Between lines the pointer keeps its place and state.
 /// A click presses over the centre of an active UI object and releases one frame later.
 /// </summary>
-public sealed class ScriptedPointerSource(IReadOnlyList<PointerScriptLine> lines, Func<string, Vector2?> findUiCentre) : IPointerSource
+/// <remarks>A script may take over from another source: <paramref name="resume"/> is where that one left the pointer.</remarks>
+public sealed class ScriptedPointerSource(
+    IReadOnlyList<PointerScriptLine> lines, Func<string, Vector2?> findUiCentre, int firstFrame = 0, PointerSample? resume = null)
+    : IPointerSource
 {
     private int next;
-    private int frame = -1;
-    private bool isDown;
+    private int frame = firstFrame - 1;
+    private bool isDown = resume?.isDown ?? false;
     private Vector2 worldPoint;
-    private Vector2? screenOverride;
+    private Vector2? screenOverride = resume?.screenPosition;
     private bool releaseNextFrame;
 
     public int lastFrame => lines.Count == 0 ? 0 : lines[^1].frame + 1;

@@ -49,7 +49,11 @@ public sealed partial class UIController : Behaviour
         }
         if ((refreshType & Event.UIRefresh.Type.Header) != 0)
         {
-            levelLabel.text = "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
+            // The how-to-play demonstration keeps its own caption over the level number.
+            if (!engine.isTutorialActive)
+            {
+                levelLabel.text = "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
+            }
             tipsButton.SetActive(!controller.didPurchaseTip && !Utilities.shallShowTutorial);
         }
     }

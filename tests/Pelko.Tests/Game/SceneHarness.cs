@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using Pelko.Desktop;
+using Pelko.Tests.Fakes;
+
+namespace Pelko.Tests.Game;
+
+/// <summary>
+/// The real game scene, headless: the packaged resources, an in-memory store, recording services, a fixed
+/// clock, no network time, frames of exactly 1/60 s and a scripted pointer in the program's script form.
+/// </summary>
+internal sealed class SceneHarness : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+    private readonly List<string> script = [];
+    private readonly ScriptPointer pointer = new();
+
+    private SceneHarness(MemoryPreferences prefs, IResourceSource resources)
+    {
+        GameController.ResetForTests();
+        EventManager.ResetForTests();
+        PelkoBit.ResetForTests();
+        MainThreadDispatcher.ResetForTests();
+        Config.ResetForTests();
+        Utilities.ResetForTests();
+        BuildSettings.ResetForTests();
+        SceneArt.ResetForTests();
+        Utilities.networkClock = () => 0;
+        App.Clock = new FixedClock(new DateTime(2026, 5, 4, 9, 30, 0));
+        App.Version = "1.0.0";
+        App.ProductName = "Pelko Paths";
+        App.Prefs = this.prefs = prefs;
+        App.Resources = resources;
+        App.Services = FakeServices.Create();
+        Screen.width = 540;
+        Screen.height = 960;
+        Log.AddSink(log);
+        scene = new Scene();
+        game = GameScene.Build(scene, new GameSceneOptions());
+        scene.input.source = pointer;
+    }
+
+    public MemoryPreferences prefs { get; }
+    public MemoryLogSink log { get; } = new();
+    public Scene scene { get; }
+    public GameScene game { get; }
+    public Engine engine => game.engine;
+    public GameController controller => GameController.Instance;
+    public RecordingAnalytics analytics => App.Services.Fake<RecordingAnalytics>();
+    public RecordingAttribution attribution => App.Services.Fake<RecordingAttribution>();
+    public int frame { get; private set; }
+
+    /// <summary>A first launch: nothing stored, so the how-to-play demonstration runs.</summary>
+    public static SceneHarness FirstLaunch() => new(new MemoryPreferences(), new FolderResources());
+
+    /// <summary>A returning player (the demonstration was seen) on <paramref name="level"/>, with a level table of one's own if given.</summary>
+    public static SceneHarness Returning(int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("DidShowTutorial", 1);
+        prefs.SetInt("Level", level);
+        seed?.Invoke(prefs);
+        IResourceSource resources = new FolderResources();
+        if (levelData is not null)
+        {
+            resources = new OverlayResources(resources, "LevelData", levelData);
+        }
+        return new SceneHarness(prefs, resources);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            scene.RunFrame(FrameSeconds);
+            frame++;
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="limit"/> frames.</summary>
+    public void RunUntil(Func<bool> condition, int limit = 1200, string what = "the condition")
+    {
+        for (int i = 0; i < limit && !condition(); i++)
+        {
+            RunFrames(1);
+        }
+        Assert.True(condition(), $"{what} did not come true within {limit} frames");
+    }
+
+    /// <summary>
+    /// Plays a drag through level points from the next frame: press on the first (in the touch area, 7 units
+    /// lower), moves no longer than <paramref name="step"/> units per frame, release after the last.
+    /// </summary>
+    public void Draw(float step, params Vector2[] levelPoints)
+    {
+        var lines = new List<string> { Line(frame, "press", levelPoints[0]) };
+        int f = frame;
+        var last = levelPoints[0];
+        foreach (var target in levelPoints.Skip(1))
+        {
+            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(last, target) / step));
+            for (int k = 1; k <= pieces; k++)
+            {
+                lines.Add(Line(++f, "move", Vector2.Lerp(last, target, k / (float)pieces)));
+            }
+            last = target;
+        }
+        // Rest on the last point for a few frames: the trigger hears of it at the next physics step.
+        f += 4;
+        lines.Add($"{++f} release");
+        Play(lines);
+    }
+
+    /// <summary>Queues script lines in the program's --input form; frame numbers are absolute.</summary>
+    public void Play(IEnumerable<string> lines)
+    {
+        var parsed = PointerScript.Parse(lines.ToArray(), "test");
+        pointer.Queue(parsed, game.FindUiCentre, frame);
+        RunFrames(parsed[^1].frame - frame + 1);
+    }
+
+    public static string Line(int frame, string verb, Vector2 levelPoint) =>
+        string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {levelPoint.X} {levelPoint.Y - 7f}");
+
+    public bool Logged(LogLevel level, params string[] fragments) => log.Contains(level, fragments);
+
+    public void Dispose() => Log.RemoveSink(log);
+
+    /// <summary>Plays one queued script at a time; each takes the pointer over where the last one left it.</summary>
+    private sealed class ScriptPointer : IPointerSource
+    {
+        private ScriptedPointerSource? current;
+        private PointerSample last;
+
+        public void Queue(IReadOnlyList<PointerScriptLine> lines, Func<string, Vector2?> findUi, int firstFrame) =>
+            current = new ScriptedPointerSource(lines, findUi, firstFrame, last);
+
+        public PointerSample Read(Camera? camera) => last = current?.Read(camera) ?? default;
+    }
+
+    private sealed class OverlayResources(IResourceSource inner, string name, string text) : IResourceSource
+    {
+        public string? LoadText(string resource) => resource == name ? text : inner.LoadText(resource);
+        public Image? LoadImage(string path) => inner.LoadImage(path);
+        public IReadOnlyList<Image> LoadSheet(string path) => inner.LoadSheet(path);
+    }
+}
