@@ -1,0 +1,116 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Pelko;
+
+/// <summary>
+/// Reading the packaged tables. Keys match the field names exactly, other keys are ignored, a missing key leaves
+/// its field empty. What makes a table unusable as a whole is a <see cref="GameDataException"/> that points at the
+/// place: the line and position of a JSON error, the number of a level or theme that cannot be used.
+/// </summary>
+public sealed partial class GameController
+{
+    private static readonly JsonSerializerOptions tableOptions = new()
+    {
+        PropertyNameCaseInsensitive = false,
+    };
+
+    private static readonly Regex firstIndex = new(@"^\$\[(\d+)\]", RegexOptions.CultureInvariant);
+    private static readonly Regex failedConversion = new(@"could not be converted to ([\w.`\[\]]+)", RegexOptions.CultureInvariant);
+
+    /// <summary>Every level needs its dots, at least two of them: drawing runs from dot 0 through all the others.</summary>
+    private static List<LevelData> ReadLevelTable(string text)
+    {
+        var table = ReadTable<LevelData>("LevelData", "level", text);
+        for (int i = 0; i < table.Count; i++)
+        {
+            var data = table[i];
+            int number = i + 1;
+            if (data is null)
+            {
+                throw new GameDataException("LevelData", $"level {number} is null.");
+            }
+            if (data.dots is null)
+            {
+                throw new GameDataException("LevelData", $"level {number} has no \"dots\".");
+            }
+            if (data.dots.Length < 2)
+            {
+                string count = data.dots.Length == 1 ? "one dot" : "no dots";
+                throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
+            }
+        }
+        return table!;
+    }
+
+    /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
+    private static List<Theme> ReadThemeTable(string text)
+    {
+        var table = ReadTable<Theme>("Themes", "theme", text);
+        if (table.Count == 0)
+        {
+            throw new GameDataException("Themes", "the table holds no theme.");
+        }
+        int nullIndex = table.IndexOf(null);
+        if (nullIndex >= 0)
+        {
+            throw new GameDataException("Themes", $"theme {nullIndex + 1} is null.");
+        }
+        return table!;
+    }
+
+    private static List<T?> ReadTable<T>(string resource, string recordName, string text) where T : class
+    {
+        List<T?>? table;
+        try
+        {
+            table = JsonSerializer.Deserialize<List<T?>>(text, tableOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new GameDataException(resource, DescribeJsonError(e, recordName), e);
+        }
+        return table ?? throw new GameDataException(resource, $"the text is null instead of an array of {recordName}s.");
+    }
+
+    /// <summary>"line 3, position 17 (level 2, at $[1].dots[0].x): ..." with lines and positions counted from 1.</summary>
+    private static string DescribeJsonError(JsonException e, string recordName)
+    {
+        string place = e.LineNumber is long line
+            ? $"JSON error at line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}"
+            : "JSON error";
+        if (e.Path is { Length: > 0 } path)
+        {
+            var match = firstIndex.Match(path);
+            place += match.Success && int.TryParse(match.Groups[1].Value, out int index)
+                ? $" ({recordName} {index + 1}, at {path})"
+                : $" (at {path})";
+        }
+        return $"{place}: {Reword(e.Message, recordName)}";
+    }
+
+    /// <summary>
+    /// The serializer's message without its own zero-based path and position, and with the value it expected
+    /// in the words of the table rather than of its C# types.
+    /// </summary>
+    private static string Reword(string message, string recordName)
+    {
+        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        string text = cut >= 0 ? message[..cut] : message;
+        var conversion = failedConversion.Match(text);
+        if (!conversion.Success)
+        {
+            return text;
+        }
+        string target = conversion.Groups[1].Value.TrimEnd('.');
+        string expected = target switch
+        {
+            "System.Single" => "a number",
+            "System.String" => "a string",
+            _ when target.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => $"an array of {recordName}s",
+            _ when target.EndsWith("[]", StringComparison.Ordinal) => "an array",
+            _ => "an object",
+        };
+        return $"the value here is not {expected}.";
+    }
+}

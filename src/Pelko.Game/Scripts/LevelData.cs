@@ -1,0 +1,7 @@
+namespace Pelko;
+
+/// <summary>
+/// One level: its dots in path order (dot 0 is where drawing starts), the points of its hint (absent when the
+/// level has none) and its shapes and stars (absent only in damaged data, which the level builder refuses).
+/// </summary>
+public sealed record LevelData(DotData[] dots, HintData[]? hints, ShapeData[]? shapes);

@@ -1,0 +1,19 @@
+namespace Pelko;
+
+/// <summary>Packaged text resources and HTML colour strings.</summary>
+public static partial class Utilities
+{
+    /// <summary>The whole text of the packaged text resource <paramref name="filename"/>, or null (logged) when it is absent.</summary>
+    public static string? LoadJson(string filename)
+    {
+        string? text = App.Resources.LoadText(filename);
+        if (text is null)
+        {
+            LogError("Failed to load JSON: " + filename);
+        }
+        return text;
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" as a colour; anything else gives opaque cyan, without a word in the log.</summary>
+    public static Color ConvertColor(string? hex) => Color.TryParseHtml(hex, out var color) ? color : Color.Cyan;
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Text;
+using Pelko.Tests.Fakes;
+
+namespace Pelko.Tests.Game;
+
+/// <summary>
+/// Creates the game controller as the game scene does: the event bus first, then the controller inside one
+/// scene construction, over an in-memory preferences store, an in-memory level and theme table, recording
+/// service fakes, a fixed clock and no network time. Every run-long static of the game starts afresh.
+/// Preferences and resources may be changed before <see cref="Create"/>.
+/// </summary>
+internal sealed class GameFixture : IDisposable
+{
+    public GameFixture(int levelCount = 24, int themeCount = 4)
+    {
+        GameController.ResetForTests();
+        EventManager.ResetForTests();
+        PelkoBit.ResetForTests();
+        Config.ResetForTests();
+        Utilities.ResetForTests();
+        BuildSettings.ResetForTests();
+        Utilities.networkClock = () => 0;
+        App.Clock = new FixedClock(new DateTime(2026, 5, 4, 9, 30, 0));
+        App.Version = "1.0.0";
+        App.DataPath = ".";
+        prefs = new RecordingPreferences(store);
+        App.Prefs = prefs;
+        App.Services = FakeServices.Create();
+        resources = new RecordingResources()
+            .WithText("LevelData", LevelTable(levelCount))
+            .WithText("Themes", ThemeTable(themeCount))
+            .WithText("Settings", "{}");
+        App.Resources = resources;
+        Log.AddSink(log);
+        scene = new Scene();
+        scene.Construct(() => new GameObject("EventManager").AddComponent<EventManager>());
+        EventManager.uiRefreshEvent.AddListener(type => busEvents.Add("refresh " + type));
+        EventManager.gameEvent.AddListener(type => busEvents.Add("game " + type));
+    }
+
+    /// <summary>The memory the store keeps its values in.</summary>
+    public MemoryPreferences store { get; } = new();
+
+    /// <summary>The store the game sees; its <see cref="RecordingPreferences.Writes"/> lists every key written.</summary>
+    public RecordingPreferences prefs { get; }
+    public RecordingResources resources { get; }
+    public MemoryLogSink log { get; } = new();
+    public Scene scene { get; }
+
+    /// <summary>Every UI refresh and game event posted on the bus, in order: "refresh Earnings", "game DidPurchaseTip".</summary>
+    public List<string> busEvents { get; } = [];
+
+    /// <summary>Stand-ins for the 24 character pictures the scene supplies.</summary>
+    public Sprite[] characterSprites { get; } = Enumerable.Range(1, 24).Select(i => Sprite.Circle(1f, $"character-{i:D2}")).ToArray();
+
+    public RecordingAnalytics analytics => App.Services.Fake<RecordingAnalytics>();
+    public RecordingStoreReview storeReview => App.Services.Fake<RecordingStoreReview>();
+
+    /// <summary>The controller, created and woken; <paramref name="configure"/> runs before its Awake.</summary>
+    public GameController Create(Action<GameController>? configure = null) => scene.Construct(() =>
+    {
+        var controller = new GameObject("GameController").AddComponent<GameController>();
+        controller.characterSprites = characterSprites;
+        configure?.Invoke(controller);
+        return controller;
+    });
+
+    /// <summary>
+    /// Registers an SDK bootstrap that holds a store review prompt, without starting the outside services:
+    /// the bootstrap's object stays inactive, so it never wakes.
+    /// </summary>
+    public void AddStoreReview()
+    {
+        var sdk = new GameObject(scene, "PelkoBit");
+        sdk.SetActive(false);
+        var bootstrap = sdk.AddComponent<PelkoBit>();
+        bootstrap.storeReview = new GameObject(scene, "StoreReview").AddComponent<StoreReview>();
+        PelkoBit.Instance = bootstrap;
+    }
+
+    /// <summary>Uses the level and theme tables that ship with the game, read from the program's Resources folder.</summary>
+    public GameFixture WithPackagedTables()
+    {
+        var packaged = new FolderResources();
+        resources.WithText("LevelData", packaged.LoadText("LevelData") ?? throw new InvalidOperationException("No packaged LevelData."));
+        resources.WithText("Themes", packaged.LoadText("Themes") ?? throw new InvalidOperationException("No packaged Themes."));
+        return this;
+    }
+
+    /// <summary>The stored value of <paramref name="key"/> as text (ints and floats in invariant form), or null when absent.</summary>
+    public string? Saved(string key) =>
+        prefs.All().FirstOrDefault(e => e.Key == key)?.Value is { } value ? Convert.ToString(value, CultureInfo.InvariantCulture) : null;
+
+    /// <summary>Stores a state as a previous run left it: ints as ints, everything else as text.</summary>
+    public GameFixture WithSaved(params (string key, object value)[] entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            if (value is int number)
+            {
+                store.SetInt(key, number);
+            }
+            else
+            {
+                store.SetString(key, Convert.ToString(value, CultureInfo.InvariantCulture)!);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>The JSON int array text of <paramref name="length"/> entries: <paramref name="start"/>, then zeros.</summary>
+    public static string IntArray(int length, params int[] start) =>
+        "[" + string.Join(",", Enumerable.Range(0, length).Select(i => i < start.Length ? start[i] : 0)) + "]";
+
+    /// <summary>The keys written since the first <paramref name="skip"/> writes.</summary>
+    public IEnumerable<string> WritesAfter(int skip) => prefs.Writes.Skip(skip);
+
+    public bool Logged(LogLevel level, params string[] fragments) => log.Contains(level, fragments);
+
+    public void Dispose() => Log.RemoveSink(log);
+
+    /// <summary>
+    /// A playable table of <paramref name="count"/> levels: two dots, a hint and one square each.
+    /// Level n's first dot stands at x = n / 100, so a test can tell the levels apart.
+    /// </summary>
+    public static string LevelTable(int count)
+    {
+        var text = new StringBuilder("[");
+        for (int n = 1; n <= count; n++)
+        {
+            string x = (n / 100f).ToString(CultureInfo.InvariantCulture);
+            text.Append(n > 1 ? "," : "")
+                .Append($$"""{"dots":[{"type":"Dot","x":{{x}},"y":1},{"x":2,"y":1}],"hints":[{"x":0,"y":1}],"shapes":[{"type":"Square","x":0,"y":3,"rotation":0,"scale":1}]}""");
+        }
+        return text.Append(']').ToString();
+    }
+
+    /// <summary><paramref name="count"/> themes; theme t's background has a red channel of t / 255, so a test can tell the themes apart.</summary>
+    public static string ThemeTable(int count)
+    {
+        var text = new StringBuilder("[");
+        for (int t = 0; t < count; t++)
+        {
+            text.Append(t > 0 ? "," : "")
+                .Append($$"""{"background":"#{{t:X2}}0000","shadow":"#00000040","dots":["#FF0000","#00FF00"],"shapes":[{"type":"Square","foreground":"#FFFFFF","frame":"#000000"}]}""");
+        }
+        return text.Append(']').ToString();
+    }
+}

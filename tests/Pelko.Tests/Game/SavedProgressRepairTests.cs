@@ -1,0 +1,132 @@
+namespace Pelko.Tests.Game;
+
+/// <summary>Saves that a damaged store, an older level table or a foreign tool left behind.</summary>
+public sealed class SavedProgressRepairTests : IDisposable
+{
+    private GameFixture game = new(levelCount: 12);
+
+    public void Dispose() => game.Dispose();
+
+    /// <summary>A consistent store as a run on the 12-level table leaves it.</summary>
+    private GameFixture WithEarlierRun() => game.WithSaved(
+        ("Level", 3), ("TotalCollectedStars", 6), ("Coins", 120), ("Spend", 0),
+        ("StarsForLevels", GameFixture.IntArray(12, 3, 3)), ("AttemptsForLevels", GameFixture.IntArray(12, 4, 2, 1)),
+        ("UnlockedSets", "[1,1]"), ("UnlockLimits", "[0,5]"), ("PurchasedTips", "[2]"),
+        ("UniqueLevelStart", 4), ("UniqueLevelComplete", 2), ("PurchasedFingers", "[0,3]"), ("PurchasedCharacters", "[0,5]"));
+
+    [Theory]
+    [InlineData("StarsForLevels", "[3,3", "[0,0,0,0,0,0,0,0,0,0,0,0]")]
+    [InlineData("AttemptsForLevels", "{\"a\":1}", "[0,0,0,0,0,0,0,0,0,0,0,0]")]
+    [InlineData("UnlockedSets", "null", "[1,1]")]
+    [InlineData("UnlockLimits", "[0,\"5\"]", "[0,5]")]
+    [InlineData("PurchasedTips", "[2.5]", "[]")]
+    [InlineData("PurchasedFingers", "", "[0]")]
+    [InlineData("PurchasedCharacters", "[0,99999999999]", "[0]")]
+    public void TextThatIsNotAJsonIntArrayFallsBackToTheFirstRunValueWithAWarning(string key, string damaged, string expected)
+    {
+        WithEarlierRun().WithSaved((key, damaged));
+
+        game.Create();
+
+        Assert.Equal(expected, game.Saved(key));
+        Assert.True(game.Logged(LogLevel.Warning, $"\"{key}\"", "not a JSON int array"));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeIsDamagedTooAndFallsBack()
+    {
+        WithEarlierRun();
+        game.store.SetInt("PurchasedFingers", 7);
+
+        var controller = game.Create();
+
+        Assert.Equal([0], controller.purchasedFingers);
+        Assert.Equal("[0]", game.Saved("PurchasedFingers"));
+    }
+
+    [Fact]
+    public void UnlockedSetsWithoutUnlockLimitsRegainTheLimitsAndKeepTheirSets()
+    {
+        WithEarlierRun();
+        game.store.DeleteKey("UnlockLimits");
+
+        var controller = game.Create();
+
+        Assert.Equal([1, 1], controller.unlockedSets);
+        Assert.Equal([0, 5], controller.unlockLimits);
+        Assert.Equal("[0,5]", game.Saved("UnlockLimits"));
+        Assert.True(game.Logged(LogLevel.Warning, "\"UnlockLimits\""));
+    }
+
+    [Theory]
+    [InlineData(false, "[1,1,0,0]")]
+    [InlineData(true, "[1,1,1,1]")]
+    public void ALargerLevelTableExtendsEverySavedArraySoEveryIndexStaysValid(bool isCaptureEnabled, string expectedSets)
+    {
+        WithEarlierRun();
+        Utilities.isCaptureEnabled = isCaptureEnabled;
+        game.resources.WithText("LevelData", GameFixture.LevelTable(24));
+
+        var controller = game.Create();
+
+        Assert.Equal(GameFixture.IntArray(24, 3, 3), game.Saved("StarsForLevels"));
+        Assert.Equal(GameFixture.IntArray(24, 4, 2, 1), game.Saved("AttemptsForLevels"));
+        Assert.Equal(expectedSets, game.Saved("UnlockedSets"));
+        Assert.Equal("[0,5,20,35]", game.Saved("UnlockLimits"));
+        controller.level = 24;
+        controller.DidStartLevel();
+        controller.LevelCompleteHandler(2, GameOverType.Success);
+        Assert.Equal(2, controller.starsForLevels[23]);
+    }
+
+    [Fact]
+    public void ASmallerLevelTableFitsTheSetArraysButKeepsTheProgressOfLevelsItNoLongerHas()
+    {
+        game.Dispose();
+        game = new GameFixture(levelCount: 6);
+        WithEarlierRun();
+
+        var controller = game.Create();
+
+        Assert.Equal([1], controller.unlockedSets);
+        Assert.Equal([0], controller.unlockLimits);
+        Assert.Equal("[1]", game.Saved("UnlockedSets"));
+        Assert.Equal(12, controller.starsForLevels.Length);
+        Assert.Equal(0, controller.LastUnlockedSetIndex());
+    }
+
+    [Fact]
+    public void StarCountsOutsideZeroToThreeReadAsTheNearestValidCountWithOneWarning()
+    {
+        WithEarlierRun().WithSaved(("StarsForLevels", "[5,-1,2,9,0,0,0,0,0,0,0,0]"));
+
+        var controller = game.Create();
+
+        Assert.Equal([3, 0, 2, 3], controller.starsForLevels[..4]);
+        Assert.Equal("[3,0,2,3,0,0,0,0,0,0,0,0]", game.Saved("StarsForLevels"));
+        Assert.Single(game.log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"StarsForLevels\""));
+    }
+
+    [Fact]
+    public void ANegativeBalanceReadsAsZeroWithAWarningAndIsSaved()
+    {
+        WithEarlierRun().WithSaved(("Coins", -40));
+
+        var controller = game.Create();
+
+        Assert.Equal(0, controller.coins);
+        Assert.Equal("0", game.Saved("Coins"));
+        Assert.True(game.Logged(LogLevel.Warning, "\"Coins\""));
+        Assert.DoesNotContain("refresh Earnings", game.busEvents);
+    }
+
+    [Fact]
+    public void DeserializeIntOfDamagedTextReadsAsEmptyAndSaysWhichKey()
+    {
+        App.Prefs.SetString("Anything", "three");
+
+        Assert.Empty(Utilities.DeserializeInt("Anything"));
+        Assert.Empty(Utilities.DeserializeInt("Absent"));
+        Assert.True(game.Logged(LogLevel.Warning, "\"Anything\""));
+    }
+}
