@@ -6,15 +6,19 @@ public static class RenderList
     public static void Collect(Scene scene, List<Renderer> into)
     {
         into.Clear();
-        foreach (var gameObject in scene.allObjects)
+        // Indexed loops: a foreach over the read-only list views would allocate an enumerator per object per frame.
+        var objects = scene.allObjects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var gameObject = objects[i];
             if (gameObject.isDestroyed || !gameObject.activeInHierarchy)
             {
                 continue;
             }
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (int c = 0; c < components.Count; c++)
             {
-                if (component is Renderer renderer && renderer.enabled)
+                if (components[c] is Renderer renderer && renderer.enabled)
                 {
                     into.Add(renderer);
                 }

@@ -1,0 +1,76 @@
+using Pelko.Desktop;
+using Raylib_cs;
+using Color = Pelko.Platform.Color;
+using Image = Pelko.Platform.Image;
+
+namespace Pelko.Tests.Desktop;
+
+/// <summary>
+/// The one raylib window of the test run (raylib allows one per process), opened on first use so that a run
+/// without a display, where every window test is skipped, never tries.
+/// </summary>
+public sealed class RaylibWindowFixture : IDisposable
+{
+    private RaylibWindow? window;
+    private RaylibRenderer? renderer;
+
+    public RaylibWindow Window => window ??= new RaylibWindow(540, 960, multisample: false);
+    public RaylibRenderer Renderer => renderer ??= new RaylibRenderer(Window);
+
+    /// <summary>Resizes the window and runs empty frames until the new size has arrived.</summary>
+    public void UseSize(int width, int height)
+    {
+        var target = Window;
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+        for (int frame = 0; frame < 30 && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); frame++)
+        {
+            target.BeginFrame();
+            target.EndFrame();
+        }
+        Assert.Equal((width, height), (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
+
+    /// <summary>Draws one frame of the scene and reads its play area back before the frame is shown.</summary>
+    public Image Render(Scene scene)
+    {
+        Window.BeginFrame();
+        try
+        {
+            Renderer.Render(scene);
+            return Window.ReadPlayArea();
+        }
+        finally
+        {
+            Window.EndFrame();
+        }
+    }
+
+    /// <summary>Draws one frame and reads one pixel of the whole window, bars included, from its top left.</summary>
+    public Color RenderAndReadWindowPixel(Scene scene, int x, int y)
+    {
+        Window.BeginFrame();
+        try
+        {
+            Renderer.Render(scene);
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            var pixel = Raylib.GetImageColor(screen, x, y);
+            var color = Color.FromBytes(pixel.R, pixel.G, pixel.B);
+            Raylib.UnloadImage(screen);
+            return color;
+        }
+        finally
+        {
+            Window.EndFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        window?.Dispose();
+    }
+}
