@@ -6,15 +6,20 @@ public sealed partial class Scene
     private const double StepEpsilon = 1e-9;
     private double fixedAccumulator;
 
+    // Platform stages hooked into the frame, each registered once per scene by its subsystem.
+    private readonly List<Action> earlyUpdateSteps = new();
+    private readonly List<Action> timedSteps = new();
+
     /// <summary>Physics steps run since the scene began.</summary>
     public long fixedStepCount { get; private set; }
 
     /// <summary>
     /// One frame, in this order:
     /// 1. pointer input is sampled; 2. behaviours new since the last frame get Start;
-    /// 3. Update; 4. delayed calls and timed routines that are due;
-    /// 5. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);
-    /// 6. drawing; 7. OnPostRender; 8. objects destroyed during the frame are removed.
+    /// 3. early update: the UI lays out and its event system routes the pointer (clicks, drags, scrolls);
+    /// 4. Update; 5. delayed calls and timed routines that are due, then tweens;
+    /// 6. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);
+    /// 7. drawing; 8. OnPostRender; 9. objects destroyed during the frame are removed.
     /// </summary>
     public void RunFrame(float frameSeconds, IFrameRenderer? renderer = null)
     {
@@ -25,6 +30,7 @@ public sealed partial class Scene
 
         input.BeginFrame(mainCamera);
         RunPendingStarts();
+        RunSteps(earlyUpdateSteps);
         foreach (var behaviour in updateHooks.Snapshot())
         {
             if (behaviour.didStart && behaviour.isActiveAndEnabled)
@@ -33,6 +39,7 @@ public sealed partial class Scene
             }
         }
         Scheduler.RunDue();
+        RunSteps(timedSteps);
         RunFixedSteps(frameSeconds);
         renderer?.Render(this);
         foreach (var behaviour in postRenderHooks.Snapshot())
@@ -43,6 +50,20 @@ public sealed partial class Scene
             }
         }
         FlushDestroyQueue();
+    }
+
+    /// <summary>Adds a step that runs after pointer input and before Update (the UI event system).</summary>
+    internal void AddEarlyUpdateStep(Action step) => earlyUpdateSteps.Add(step);
+
+    /// <summary>Adds a step that runs right after the due delayed calls and timed routines (tweens).</summary>
+    internal void AddTimedStep(Action step) => timedSteps.Add(step);
+
+    private static void RunSteps(List<Action> steps)
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            steps[i]();
+        }
     }
 
     private void RunFixedSteps(float frameSeconds)

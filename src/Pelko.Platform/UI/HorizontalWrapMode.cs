@@ -1,0 +1,4 @@
+namespace Pelko.Platform;
+
+/// <summary>Whether text wraps at its rectangle's width or runs on past it.</summary>
+public enum HorizontalWrapMode { Wrap, Overflow }

@@ -1,0 +1,83 @@
+using System.Runtime.CompilerServices;
+
+namespace Pelko.Platform;
+
+/// <summary>
+/// The UI of one scene: its canvases in drawing order and its event system. Registers the scene's
+/// early-update step, which lays the canvases out and lets the event system route the pointer.
+/// </summary>
+internal sealed class UiScene
+{
+    private static readonly ConditionalWeakTable<Scene, UiScene> byScene = new();
+    private readonly Scene scene;
+    private readonly List<Canvas> canvases = new();
+
+    private UiScene(Scene scene)
+    {
+        this.scene = scene;
+        scene.AddEarlyUpdateStep(EarlyUpdate);
+    }
+
+    public EventSystem? eventSystem { get; set; }
+
+    /// <summary>The canvases, lowest sorting order first, equal orders in the order they were made.</summary>
+    public IReadOnlyList<Canvas> orderedCanvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    public static UiScene Of(Scene scene) => byScene.GetValue(scene, static s => new UiScene(s));
+
+    public static UiScene? Find(Scene scene) => byScene.TryGetValue(scene, out var ui) ? ui : null;
+
+    public void Add(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    public void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    public void LayOut()
+    {
+        var ordered = orderedCanvases;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            if (ordered[i].isActiveAndEnabled)
+            {
+                ordered[i].LayOut();
+            }
+        }
+    }
+
+    private void EarlyUpdate()
+    {
+        LayOut();
+        if (eventSystem is { isActiveAndEnabled: true } system)
+        {
+            system.Process(scene.input);
+        }
+    }
+
+    // Insertion sort: stable, allocation-free, and the list is short and nearly always sorted.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].sortingOrder > item.sortingOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
+        }
+    }
+}
