@@ -1,0 +1,43 @@
+using Pelko.Desktop;
+using Pelko.Platform;
+
+namespace Pelko.Bench;
+
+/// <summary>The real game scene without a window, over an in-memory store and the desktop stand-ins.</summary>
+internal sealed class HeadlessGame
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public HeadlessGame(string levelData)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "pelko-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("DidShowTutorial", 1);
+        App.Prefs = prefs;
+        App.DataPath = data;
+        App.Resources = new TableOverride(new FolderResources(), levelData);
+        App.Services = DesktopServices.Create(data);
+        App.ProductName = "Pelko Paths";
+        App.Version = "1.0.0";
+        Utilities.networkClock = () => 0;
+        Screen.width = 540;
+        Screen.height = 960;
+        scene = new Scene();
+        game = GameScene.Build(scene, new GameSceneOptions());
+        for (int i = 0; i < 5; i++)
+        {
+            scene.RunFrame(FrameSeconds);
+        }
+    }
+
+    public Scene scene { get; }
+    public GameScene game { get; }
+
+    private sealed class TableOverride(IResourceSource inner, string levelData) : IResourceSource
+    {
+        public string? LoadText(string name) => name == "LevelData" ? levelData : inner.LoadText(name);
+        public Image? LoadImage(string path) => inner.LoadImage(path);
+        public IReadOnlyList<Image> LoadSheet(string path) => inner.LoadSheet(path);
+    }
+}

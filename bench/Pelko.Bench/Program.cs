@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Pelko.Bench.RunBenchmarks).Assembly).Run(args);
