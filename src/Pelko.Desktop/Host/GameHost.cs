@@ -49,15 +49,20 @@ public sealed class GameHost
 
         App.DataPath = dataPath;
         App.Prefs = prefs;
-        App.Resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        App.Resources = resources;
         App.Services = DesktopServices.Create(dataPath);
         App.ProductName = ProductName();
         App.Version = VersionText();
         App.IsHeadless = options.Headless;
         App.Clock = new SystemClock();
         Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
+        // Network time and picture decoding overlap the opening of the window.
+        Pelko.Utilities.StartNetworkTimeRequest();
+        var preload = Task.Run(() => resources.Preload(Pelko.GameScene.StartupPictures()));
 
         using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size, keepLastFrame: options.ScreenshotFile is not null);
+        preload.Wait();
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
         if (script is not null)

@@ -51,6 +51,10 @@ public sealed class GameScene
         });
     }
 
+    /// <summary>The pictures the scene shows from its first frames, for a host that decodes them while the window opens.</summary>
+    public static IEnumerable<string> StartupPictures() => Enumerable.Range(1, LevelTemplates.CharacterCount)
+        .SelectMany(i => new[] { $"Images/Characters/character-{i:00}", $"Images/Fingers/finger-{i:00}" });
+
     /// <summary>The screen point at the centre of the active UI object of that name, or null.</summary>
     public Vector2? FindUiCentre(string name)
     {

@@ -44,6 +44,20 @@ public static partial class Utilities
     /// <summary>Where network time comes from; tests put a fixed answer here.</summary>
     internal static Func<double> networkClock = AskTimeServer;
 
+    private static Task<double>? earlyNetworkTime;
+
+    /// <summary>
+    /// Sends the network time request ahead, so its wait overlaps the program's own start-up (opening the
+    /// window); the start-up's <see cref="NtpTime"/> then takes this answer, or waits for it.
+    /// </summary>
+    public static void StartNetworkTimeRequest()
+    {
+        var ask = networkClock;
+        // The settings are read here, on the main thread, so the worker never touches the resources.
+        _ = BuildSettings.Current;
+        earlyNetworkTime ??= Task.Run(() => ask());
+    }
+
     /// <summary>The global touch lock; setting it shows or hides the screen locker.</summary>
     public static bool touchDisabled
     {
@@ -78,7 +92,16 @@ public static partial class Utilities
     {
         try
         {
-            double milliseconds = networkClock();
+            double milliseconds;
+            if (earlyNetworkTime is { } early)
+            {
+                earlyNetworkTime = null;
+                milliseconds = early.GetAwaiter().GetResult();
+            }
+            else
+            {
+                milliseconds = networkClock();
+            }
             return double.IsFinite(milliseconds) && milliseconds > 0 ? milliseconds : 0;
         }
         catch (Exception e)
@@ -254,6 +277,7 @@ public static partial class Utilities
         showSetUnlocked = -1;
         shallShowTutorial = false;
         networkClock = AskTimeServer;
+        earlyNetworkTime = null;
     }
 
     private static DateTime LocalNow() => TimeZoneInfo.ConvertTimeFromUtc(App.Clock.UtcNow, App.Clock.LocalZone);

@@ -64,6 +64,34 @@ public sealed class FolderResources : IResourceSource
         }
     }
 
+    /// <summary>
+    /// Decodes pictures ahead of their first use, several at a time, so a caller can do it while the
+    /// window opens. Missing pictures are left for <see cref="LoadImage"/> to report.
+    /// </summary>
+    public void Preload(IEnumerable<string> paths)
+    {
+        Parallel.ForEach(paths.Distinct(StringComparer.Ordinal), path =>
+        {
+            lock (cacheLock)
+            {
+                if (images.ContainsKey(path))
+                {
+                    return;
+                }
+            }
+            string file = FullPath(path + ".png");
+            if (!File.Exists(file) || DecodeFile(file) is not Image image)
+            {
+                return;
+            }
+            image.Name = path;
+            lock (cacheLock)
+            {
+                images.TryAdd(path, image);
+            }
+        });
+    }
+
     public IReadOnlyList<Image> LoadSheet(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
