@@ -73,6 +73,7 @@ public sealed class GameHost
         {
             scene.input.source = window.Pointer;
         }
+        scene.keys.source = window.Keys;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
         RunFrames(scene, window, frameLimit);
         if (options.ScreenshotFile is string screenshot)
@@ -129,6 +130,8 @@ public static class ExitCodes
 public interface IGameWindow : IDisposable
 {
     IPointerSource Pointer { get; }
+    /// <summary>The keyboard, where there is one.</summary>
+    IKeySource? Keys { get; }
     IFrameRenderer? Renderer { get; }
     float FrameSeconds { get; }
     bool ShouldClose { get; }
@@ -145,6 +148,7 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
     private Color lastBackground = Color.Black;
 
     public IPointerSource Pointer { get; } = new IdlePointer();
+    public IKeySource? Keys => null;
     public IFrameRenderer? Renderer => null;
     public float FrameSeconds => (float)GameHost.HeadlessFrameSeconds;
     public bool ShouldClose => false;

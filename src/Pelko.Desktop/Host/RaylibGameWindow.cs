@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Pelko.Desktop;
 
-/// <summary>The game's window: raylib drawing, the mouse as pointer, frame pacing at the game's target rate.</summary>
+/// <summary>
+/// The game's window: raylib drawing, the mouse as pointer, the keyboard, frame pacing at the game's target rate.
+/// Opening it gives the UI the real metrics of its fonts.
+/// </summary>
 public sealed class RaylibGameWindow : IGameWindow
 {
     // A stall (a dragged window, a breakpoint) must not replay as one huge step.
@@ -11,20 +14,24 @@ public sealed class RaylibGameWindow : IGameWindow
 
     private readonly RaylibWindow window;
     private readonly RaylibRenderer renderer;
+    private readonly RaylibFonts? fonts;
     private int appliedFrameRate;
 
     private RaylibGameWindow(RaylibWindow window)
     {
         this.window = window;
-        renderer = new RaylibRenderer(window);
+        fonts = LoadFonts();
+        renderer = new RaylibRenderer(window, fonts);
         Pointer = new MousePointerSource(window);
         appliedFrameRate = App.TargetFrameRate;
+        FrameReader.current = new RaylibFrameReader(window);
     }
 
     public static RaylibGameWindow Open((int Width, int Height) size, bool keepLastFrame) =>
         new(new RaylibWindow(size.Width, size.Height) { KeepsLastFrame = keepLastFrame });
 
     public IPointerSource Pointer { get; }
+    public IKeySource? Keys { get; } = new RaylibKeySource();
     public IFrameRenderer? Renderer => renderer;
     public float FrameSeconds => Math.Clamp(window.FrameSeconds, 0f, LongestFrame);
     public bool ShouldClose => window.ShouldClose;
@@ -46,7 +53,32 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void Dispose()
     {
+        FrameReader.current = new HeadlessFrameReader();
         renderer.Dispose();
+        if (fonts is not null)
+        {
+            if (UiFonts.metrics == fonts)
+            {
+                UiFonts.metrics = new MonospaceFontMetrics();
+            }
+            fonts.Dispose();
+        }
         window.Dispose();
+    }
+
+    // A broken install still plays, with its labels left out, rather than failing at the first frame.
+    private static RaylibFonts? LoadFonts()
+    {
+        try
+        {
+            var loaded = RaylibFonts.Load(RaylibFonts.DefaultFolder);
+            UiFonts.metrics = loaded;
+            return loaded;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Log.Error("UI", $"{e.Message} The UI is drawn without text.");
+            return null;
+        }
     }
 }

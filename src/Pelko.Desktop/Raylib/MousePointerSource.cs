@@ -7,6 +7,7 @@ namespace Pelko.Desktop;
 /// The primary pointer from the window: the first touch point while the screen is touched, else the left mouse
 /// button. Positions are play-area pixels with the origin at the play area's bottom left and y up; a press that
 /// starts in the bars is ignored, a drag off the play area is held to its edge (see <see cref="PointerGate"/>).
+/// The mouse wheel comes with each reading.
 /// </summary>
 public sealed class MousePointerSource(RaylibWindow window) : IPointerSource
 {
@@ -18,6 +19,6 @@ public sealed class MousePointerSource(RaylibWindow window) : IPointerSource
         bool pressed = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         // raylib reports positions in screen points; the play area is measured in framebuffer pixels.
         var point = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        return gate.Next(pressed, point * window.PixelsPerPoint, window.PlayArea);
+        return gate.Next(pressed, point * window.PixelsPerPoint, window.PlayArea) with { wheel = Raylib.GetMouseWheelMove() };
     }
 }

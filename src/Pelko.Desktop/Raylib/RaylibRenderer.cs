@@ -7,9 +7,9 @@ using RlColor = Raylib_cs.Color;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// Draws a scene's world renderers into the window's play area through the main camera: the play area is
-/// cleared with the camera's background, then sprites, lines and meshes are drawn in render-list order.
-/// Drawing is premultiplied-alpha throughout; the blend mode is restored for whatever draws next (the UI).
+/// Draws a scene into the window's play area: the play area is cleared with the main camera's background, then
+/// the world's sprites, lines and meshes are drawn through the camera in render-list order, then the UI on top.
+/// Drawing is premultiplied-alpha throughout; the blend mode is restored for whatever draws next.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -18,13 +18,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly PointBuffer points = new();
     private readonly FeatheredFill fill = new();
     private readonly MeshEdgeFeather meshFeather = new();
+    private readonly RaylibUiRenderer ui;
     private Vector2[] meshPoints = new Vector2[64];
     private RlColor[] meshColours = new RlColor[64];
     private Matrix3x2 worldToDraw;
     private float pixel = 1f;
     private float pixelsPerUnit = 1f;
 
-    public RaylibRenderer(RaylibWindow window) => this.window = window;
+    /// <param name="fonts">The UI's fonts; without them the UI is drawn without its text.</param>
+    public RaylibRenderer(RaylibWindow window, RaylibFonts? fonts = null)
+    {
+        this.window = window;
+        ui = new RaylibUiRenderer(window, Textures, fonts);
+    }
 
     /// <summary>GPU copies of the images that sprites show; the UI may draw images through it too.</summary>
     internal TextureCache Textures { get; } = new();
@@ -52,6 +58,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.EndBlendMode();
             renderers.Clear();
         }
+        ui.Render(scene);
         Textures.EndFrame();
     }
 

@@ -22,9 +22,9 @@ internal static class RlglBatch
         Rlgl.Begin(DrawMode.Triangles);
     }
 
-    public static void BeginQuads(uint textureId)
+    public static void BeginQuads(uint textureId, int quadCount = 1)
     {
-        Reserve(4);
+        Reserve(quadCount * 4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
     }

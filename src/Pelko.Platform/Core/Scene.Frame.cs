@@ -15,7 +15,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. pointer input is sampled; 2. behaviours new since the last frame get Start;
+    /// 1. pointer and key input are sampled; 2. behaviours new since the last frame get Start;
     /// 3. early update: the UI lays out and its event system routes the pointer (clicks, drags, scrolls);
     /// 4. Update; 5. delayed calls and timed routines that are due, then tweens;
     /// 6. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);
@@ -29,6 +29,7 @@ public sealed partial class Scene
         frameCount++;
 
         input.BeginFrame(mainCamera);
+        keys.BeginFrame();
         RunPendingStarts();
         RunSteps(earlyUpdateSteps);
         foreach (var behaviour in updateHooks.Snapshot())

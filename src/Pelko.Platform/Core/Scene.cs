@@ -24,6 +24,7 @@ public sealed partial class Scene
         Scheduler = new Scheduler(this);
         physics = new PhysicsWorld(this);
         input = new PointerInput();
+        keys = new KeyInput();
         Activate();
     }
 
@@ -36,6 +37,7 @@ public sealed partial class Scene
     public Scheduler Scheduler { get; }
     public PhysicsWorld physics { get; }
     public PointerInput input { get; }
+    public KeyInput keys { get; }
     public Camera? mainCamera { get; internal set; }
 
     /// <summary>Seconds of game time since the scene began, summed from frame lengths.</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-/// <summary>One reading of the primary pointer: whether it is down and where, in play-area pixels with y up.</summary>
-public readonly record struct PointerSample(bool isDown, Vector2 screenPosition);
+/// <summary>
+/// One reading of the primary pointer: whether it is down and where, in play-area pixels with y up, and how far
+/// the mouse wheel turned since the last reading, in notches (positive away from the user).
+/// </summary>
+public readonly record struct PointerSample(bool isDown, Vector2 screenPosition, float wheel = 0f);
 
 /// <summary>Where pointer readings come from: the mouse or touch screen, or a script.</summary>
 public interface IPointerSource
@@ -29,7 +32,7 @@ public sealed class PointerInput
     public Vector2 screenPosition => current.screenPosition;
 
     /// <summary>Mouse wheel movement this frame, in notches (positive away from the user).</summary>
-    public float wheel { get; set; }
+    public float wheel => current.wheel;
 
     internal void BeginFrame(Camera? camera)
     {
@@ -37,6 +40,11 @@ public sealed class PointerInput
         if (source is not null)
         {
             current = source.Read(camera);
+        }
+        else
+        {
+            // The wheel is movement, not state: without a new reading it has not moved.
+            current = current with { wheel = 0f };
         }
     }
 }

@@ -99,21 +99,34 @@ public sealed class Text : Graphic
         {
             return;
         }
-        var (rect, _, pixelScale) = ScreenQuad();
+        var (rect, rotation, pixelScale) = ScreenQuad();
         var baseColor = drawColor;
         float left = rect.xMin;
         float top = rect.yMax;
-        foreach (var segment in current.segments)
+        var turn = Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f), rect.center);
+        // Indexed: a foreach over the interface would box the list's enumerator every frame.
+        var segments = current.segments;
+        for (int i = 0; i < segments.Count; i++)
         {
+            var segment = segments[i];
             var color = segment.color is { } tagged ? tagged.WithAlpha(tagged.a * this.color.a) * buttonTint : baseColor;
+            var run = new Rect(
+                left + segment.x * pixelScale.X,
+                top - (segment.y + segment.height) * pixelScale.Y,
+                segment.width * pixelScale.X,
+                segment.height * pixelScale.Y);
+            if (rotation != 0f)
+            {
+                // A command turns about its own centre: carrying that centre round the label's centre first
+                // turns the run about the label's centre, keeping the runs of a turned label together.
+                var centre = Vector2.Transform(run.center, turn);
+                run = new Rect(centre.X - run.width * 0.5f, centre.Y - run.height * 0.5f, run.width, run.height);
+            }
             list.Add(new UiDrawCommand
             {
                 kind = UiDrawKind.Text,
-                rect = new Rect(
-                    left + segment.x * pixelScale.X,
-                    top - (segment.y + segment.height) * pixelScale.Y,
-                    segment.width * pixelScale.X,
-                    segment.height * pixelScale.Y),
+                rect = run,
+                rotation = rotation,
                 color = color,
                 text = segment.text,
                 font = font,

@@ -13,9 +13,11 @@ public sealed class RaylibWindowFixture : IDisposable
 {
     private RaylibWindow? window;
     private RaylibRenderer? renderer;
+    private RaylibFonts? fonts;
 
     public RaylibWindow Window => window ??= new RaylibWindow(540, 960, multisample: false);
-    public RaylibRenderer Renderer => renderer ??= new RaylibRenderer(Window);
+    public RaylibFonts Fonts => fonts ??= RaylibFonts.Load(RaylibFonts.DefaultFolder);
+    public RaylibRenderer Renderer => renderer ??= new RaylibRenderer(Window, Fonts);
 
     /// <summary>Resizes the window and runs empty frames until the new size has arrived.</summary>
     public void UseSize(int width, int height)
@@ -71,6 +73,7 @@ public sealed class RaylibWindowFixture : IDisposable
     public void Dispose()
     {
         renderer?.Dispose();
+        fonts?.Dispose();
         window?.Dispose();
     }
 }

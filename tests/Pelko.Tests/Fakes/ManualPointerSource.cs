@@ -7,6 +7,7 @@ public sealed class ManualPointerSource : IPointerSource
 {
     public bool isDown;
     public Vector2 position;
+    public float wheel;
 
-    public PointerSample Read(Camera? camera) => new(isDown, position);
+    public PointerSample Read(Camera? camera) => new(isDown, position, wheel);
 }

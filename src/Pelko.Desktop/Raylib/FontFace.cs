@@ -1,0 +1,149 @@
+namespace Pelko.Desktop;
+
+/// <summary>
+/// One TrueType font: exact advances and line metrics for layout, and glyph atlases made on demand at the pixel
+/// sizes text is drawn at. Sizes are em sizes. Characters the font lacks measure and draw as '?'; control
+/// characters take no room.
+/// </summary>
+internal sealed class FontFace : IDisposable
+{
+    /// <summary>ASCII, Latin-1 and the punctuation and symbols the game's texts use, where the font has them.</summary>
+    public static readonly int[] WantedCodepoints =
+    [
+        .. Enumerable.Range(0x20, 0x5F),
+        .. Enumerable.Range(0xA0, 0x60),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2605, 0x2606,
+    ];
+
+    private const int MinimumRasterSize = 4;
+
+    // Larger text is drawn from the largest atlas, scaled up: its texture would pass 4096 texels.
+    private const int MaximumRasterSize = 256;
+
+    private readonly byte[] data;
+    private readonly TrueTypeTables tables;
+    private readonly int[] codepoints;
+    private readonly float[] advances;
+    private readonly int[] latinGlyphs = new int[256];
+    private readonly Dictionary<char, int> otherGlyphs = new();
+    private readonly int missingGlyph;
+    private readonly Dictionary<int, GlyphAtlas> atlases = new();
+
+    public FontFace(string name, byte[] data)
+    {
+        this.name = name;
+        this.data = data;
+        tables = TrueTypeTables.Read(data);
+        codepoints = WantedCodepoints.Where(c => tables.GlyphIndex(c) != 0).ToArray();
+        float em = tables.unitsPerEm;
+        advances = codepoints.Select(c => tables.AdvanceWidth(tables.GlyphIndex(c)) / em).ToArray();
+        Array.Fill(latinGlyphs, -1);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            if (codepoints[i] < latinGlyphs.Length)
+            {
+                latinGlyphs[codepoints[i]] = i;
+            }
+            else
+            {
+                otherGlyphs[(char)codepoints[i]] = i;
+            }
+        }
+        missingGlyph = latinGlyphs['?'] >= 0 ? latinGlyphs['?'] : throw new InvalidDataException($"Font '{name}' has no '?'.");
+        lineHeight = (tables.ascent - tables.descent + tables.lineGap) / em;
+        baseline = (tables.lineGap * 0.5f + tables.ascent) / em;
+        rasterPerEm = (tables.ascent - tables.descent) / em;
+    }
+
+    public string name { get; }
+
+    /// <summary>The line box's height per em.</summary>
+    public float lineHeight { get; }
+
+    /// <summary>From the top of the line box to the baseline, per em.</summary>
+    public float baseline { get; }
+
+    /// <summary>The rasteriser's pixel height (ascent to descent) per em.</summary>
+    public float rasterPerEm { get; }
+
+    public int atlasCount => atlases.Count;
+
+    /// <summary>The glyph that shows a character, or -1 for one that takes no room.</summary>
+    public int GlyphOf(char c)
+    {
+        if (c < latinGlyphs.Length)
+        {
+            int glyph = latinGlyphs[c];
+            return glyph >= 0 ? glyph : char.IsControl(c) ? -1 : missingGlyph;
+        }
+        return otherGlyphs.TryGetValue(c, out int other) ? other : missingGlyph;
+    }
+
+    /// <summary>The pen advance after a glyph, per em.</summary>
+    public float Advance(int glyph) => glyph < 0 ? 0f : advances[glyph];
+
+    /// <summary>The text's advance per em: what the pen moves drawing it.</summary>
+    public float Measure(ReadOnlySpan<char> text)
+    {
+        float width = 0f;
+        foreach (char c in text)
+        {
+            width += Advance(GlyphOf(c));
+        }
+        return width;
+    }
+
+    /// <summary>The raster size that draws an em of this many pixels texel for pixel.</summary>
+    public int RasterSizeFor(float emPixels) =>
+        Math.Clamp((int)MathF.Round(emPixels * rasterPerEm), MinimumRasterSize, MaximumRasterSize);
+
+    /// <summary>The atlas made at that raster size, if there is one.</summary>
+    public GlyphAtlas? LoadedAtlas(int rasterSize) => atlases.GetValueOrDefault(rasterSize);
+
+    /// <summary>The loaded atlas nearest in scale to the raster size, or none.</summary>
+    public GlyphAtlas? NearestAtlas(int rasterSize)
+    {
+        GlyphAtlas? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var atlas in atlases.Values)
+        {
+            float distance = MathF.Abs(MathF.Log(atlas.rasterSize / (float)rasterSize));
+            if (distance < bestDistance)
+            {
+                best = atlas;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Makes the atlas of that raster size, letting the least recently drawn one go beyond <paramref name="mostAtlases"/>.</summary>
+    public GlyphAtlas AddAtlas(int rasterSize, int mostAtlases)
+    {
+        if (atlases.Count >= mostAtlases)
+        {
+            GlyphAtlas? oldest = null;
+            foreach (var atlas in atlases.Values)
+            {
+                if (oldest is null || atlas.lastUsedFrame < oldest.lastUsedFrame)
+                {
+                    oldest = atlas;
+                }
+            }
+            atlases.Remove(oldest!.rasterSize);
+            oldest.Dispose();
+        }
+        var added = GlyphAtlas.Load(data, codepoints, rasterSize, tables);
+        atlases.Add(rasterSize, added);
+        return added;
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values)
+        {
+            atlas.Dispose();
+        }
+        atlases.Clear();
+    }
+}

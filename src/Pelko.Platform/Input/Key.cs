@@ -1,0 +1,21 @@
+namespace Pelko.Platform;
+
+/// <summary>The keys the game's desktop conventions use: back, confirm, paging and the full-screen toggle.</summary>
+public enum Key
+{
+    /// <summary>Also a device's back button.</summary>
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    F11,
+}

@@ -1,0 +1,11 @@
+namespace Pelko.Platform;
+
+/// <summary>Reads back what the camera has rendered, for the pictures the game takes of itself.</summary>
+public interface IFrameReader
+{
+    /// <summary>
+    /// The play area as rendered so far in this frame: <see cref="Screen.width"/> × <see cref="Screen.height"/>,
+    /// RGBA, top row first; null when no frame can be read (a minimised window).
+    /// </summary>
+    Image? ReadPlayArea();
+}

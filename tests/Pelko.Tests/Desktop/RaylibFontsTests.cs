@@ -1,0 +1,75 @@
+using Pelko.Desktop;
+using Pelko.Tests.Platform;
+
+namespace Pelko.Tests.Desktop;
+
+/// <summary>The metrics of the UI's real fonts, which need no window.</summary>
+public sealed class RaylibFontsTests
+{
+    private static readonly Lazy<RaylibFonts> fonts = new(() => RaylibFonts.Load(RaylibFonts.DefaultFolder));
+
+    [Theory]
+    [InlineData(RaylibFonts.DefaultName)]
+    [InlineData(RaylibFonts.BoldName)]
+    [InlineData(RaylibFonts.MediumName)]
+    public void WidthsAddUpGrowWithTheTextAndScaleWithTheSize(string font)
+    {
+        var metrics = fonts.Value;
+
+        float hello = metrics.MeasureWidth(font, 100f, "Hello");
+        float world = metrics.MeasureWidth(font, 100f, " World");
+
+        Assert.True(metrics.MeasureWidth(font, 100f, "WWWW") > metrics.MeasureWidth(font, 100f, "iiii"), "W is not wider than i.");
+        Assert.Equal(hello + world, metrics.MeasureWidth(font, 100f, "Hello World"), 3);
+        Assert.Equal(2f * hello, metrics.MeasureWidth(font, 200f, "Hello"), 3);
+        Assert.InRange(hello / 100f, 1.5f, 3.5f);
+        Assert.Equal(0f, metrics.MeasureWidth(font, 100f, ""));
+        // The font's own line box: ascent 1000 and descent 250 in 1000 units to the em.
+        Assert.Equal(125f, metrics.LineHeight(font, 100f), 3);
+    }
+
+    [Fact]
+    public void DefaultIsBoldAndMediumIsItsOwnFace()
+    {
+        var metrics = fonts.Value;
+
+        Assert.Equal(metrics.MeasureWidth(RaylibFonts.BoldName, 72f, "TOUCH & DRAG"), metrics.MeasureWidth(RaylibFonts.DefaultName, 72f, "TOUCH & DRAG"));
+        Assert.NotEqual(metrics.MeasureWidth(RaylibFonts.BoldName, 72f, "TOUCH & DRAG"), metrics.MeasureWidth(RaylibFonts.MediumName, 72f, "TOUCH & DRAG"));
+    }
+
+    [Fact]
+    public void MissingCharactersMeasureAsAQuestionMarkControlsAsNothingAndUnknownFontsAsTheDefault()
+    {
+        var metrics = fonts.Value;
+        using var log = new LogCapture();
+
+        Assert.Equal(metrics.MeasureWidth("Default", 50f, "a?b"), metrics.MeasureWidth("Default", 50f, "a\u4E2Db"));
+        Assert.Equal(metrics.MeasureWidth("Default", 50f, "ab"), metrics.MeasureWidth("Default", 50f, "a\tb"));
+        Assert.Equal(metrics.MeasureWidth("Default", 50f, "Coins"), metrics.MeasureWidth("Fancy Script", 50f, "Coins"));
+        Assert.True(log.Has(LogLevel.Warning, "Fancy Script"), "An unknown font name is not reported.");
+    }
+
+    [Theory]
+    [InlineData('×')]
+    [InlineData('…')]
+    [InlineData('é')]
+    [InlineData('€')]
+    [InlineData('’')]
+    [InlineData('\u00A0')]
+    public void TheGamesSymbolsAndLatinLettersHaveTheirOwnGlyphs(char c)
+    {
+        var face = fonts.Value.Face(RaylibFonts.DefaultName);
+
+        Assert.NotEqual(face.GlyphOf('?'), face.GlyphOf(c));
+    }
+
+    [Fact]
+    public void AMissingFontFileIsNamed()
+    {
+        using var folder = new ScratchFolder();
+
+        var error = Assert.Throws<FileNotFoundException>(() => RaylibFonts.Load(folder.File("Fonts")));
+
+        Assert.Contains(RaylibFonts.BoldFile, error.Message);
+    }
+}
