@@ -58,7 +58,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.EndBlendMode();
             renderers.Clear();
         }
-        ui.Render(scene);
+    }
+
+    public void RenderOverlay(Scene scene)
+    {
+        if (!window.PlayArea.IsEmpty)
+        {
+            ui.Render(scene);
+        }
         Textures.EndFrame();
     }
 

@@ -4,8 +4,9 @@ namespace Pelko;
 
 /// <summary>
 /// Builds the game scene. Objects wake in creation order: the camera, the event bus, the game controller,
-/// the UI controller, the engine with the playfield, the SDK bootstrap with its store review component,
-/// and the main-thread dispatcher.
+/// the UI controller with the interface, the engine with the playfield, the thumbnail camera and the menu
+/// sections (which start hidden, so they wake when first shown), the SDK bootstrap with its store review
+/// component, and the main-thread dispatcher.
 /// </summary>
 public sealed class GameScene
 {
@@ -38,9 +39,11 @@ public sealed class GameScene
             controller.characterSprites = LevelTemplates.LoadCharacterSprites();
             controller.analyticsSettings = AnalyticsSettings.FromBuildSettings();
 
-            var ui = HeaderObjects.CreateUi(scene);
+            var uiObjects = UiObjects.CreateUi(scene);
+            var ui = uiObjects.controller;
             var engine = CreateEngine(scene, ui);
             ui.engine = engine;
+            uiObjects.CreateMenuSections(MenuObjects.AddMainCamera(cameraObject, engine));
 
             var bootstrap = new GameObject(scene, "PelkoBit");
             var storeReview = bootstrap.AddComponent<StoreReview>();

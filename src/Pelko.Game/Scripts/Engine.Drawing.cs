@@ -33,7 +33,8 @@ public sealed partial class Engine
 
     private void Press(Vector2 screenPosition)
     {
-        if (isGameOver)
+        // A press on a button or pop-up belongs to the UI, not to the level behind it.
+        if (isGameOver || EventSystem.current?.IsPointerOverGameObject() == true)
         {
             return;
         }

@@ -19,7 +19,8 @@ public sealed partial class Scene
     /// 3. early update: the UI lays out and its event system routes the pointer (clicks, drags, scrolls);
     /// 4. Update; 5. delayed calls and timed routines that are due, then tweens;
     /// 6. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);
-    /// 7. drawing; 8. OnPostRender; 9. objects destroyed during the frame are removed.
+    /// 7. drawing of the world; 8. OnPostRender (it sees the world without the UI: thumbnail capture reads it);
+    /// 9. drawing of the UI over the world; 10. objects destroyed during the frame are removed.
     /// </summary>
     public void RunFrame(float frameSeconds, IFrameRenderer? renderer = null)
     {
@@ -50,6 +51,7 @@ public sealed partial class Scene
                 behaviour.OnPostRender();
             }
         }
+        renderer?.RenderOverlay(this);
         FlushDestroyQueue();
     }
 
@@ -98,5 +100,9 @@ public sealed partial class Scene
 /// <summary>Draws a scene; the raylib backend draws for real, the headless one draws nothing.</summary>
 public interface IFrameRenderer
 {
+    /// <summary>Draws the world as the main camera sees it.</summary>
     void Render(Scene scene);
+
+    /// <summary>Draws the UI over the world, after the post-render hooks have seen the world alone.</summary>
+    void RenderOverlay(Scene scene) { }
 }

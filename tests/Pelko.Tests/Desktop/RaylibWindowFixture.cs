@@ -42,6 +42,7 @@ public sealed class RaylibWindowFixture : IDisposable
         try
         {
             Renderer.Render(scene);
+            Renderer.RenderOverlay(scene);
             return Window.ReadPlayArea();
         }
         finally

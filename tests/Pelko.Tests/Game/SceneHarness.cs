@@ -14,8 +14,9 @@ internal sealed class SceneHarness : IDisposable
     public const float FrameSeconds = 1f / 60f;
     private readonly List<string> script = [];
     private readonly ScriptPointer pointer = new();
+    private readonly PressedKeys keys = new();
 
-    private SceneHarness(MemoryPreferences prefs, IResourceSource resources)
+    private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null)
     {
         GameController.ResetForTests();
         EventManager.ResetForTests();
@@ -36,8 +37,9 @@ internal sealed class SceneHarness : IDisposable
         Screen.height = 960;
         Log.AddSink(log);
         scene = new Scene();
-        game = GameScene.Build(scene, new GameSceneOptions());
+        game = GameScene.Build(scene, options ?? new GameSceneOptions());
         scene.input.source = pointer;
+        scene.keys.source = keys;
     }
 
     public MemoryPreferences prefs { get; }
@@ -45,6 +47,7 @@ internal sealed class SceneHarness : IDisposable
     public Scene scene { get; }
     public GameScene game { get; }
     public Engine engine => game.engine;
+    public UIController ui => game.ui;
     public GameController controller => GameController.Instance;
     public RecordingAnalytics analytics => App.Services.Fake<RecordingAnalytics>();
     public RecordingAttribution attribution => App.Services.Fake<RecordingAttribution>();
@@ -54,7 +57,8 @@ internal sealed class SceneHarness : IDisposable
     public static SceneHarness FirstLaunch() => new(new MemoryPreferences(), new FolderResources());
 
     /// <summary>A returning player (the demonstration was seen) on <paramref name="level"/>, with a level table of one's own if given.</summary>
-    public static SceneHarness Returning(int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null)
+    public static SceneHarness Returning(
+        int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null, GameSceneOptions? options = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("DidShowTutorial", 1);
@@ -65,7 +69,7 @@ internal sealed class SceneHarness : IDisposable
         {
             resources = new OverlayResources(resources, "LevelData", levelData);
         }
-        return new SceneHarness(prefs, resources);
+        return new SceneHarness(prefs, resources, options);
     }
 
     public void RunFrames(int count)
@@ -119,12 +123,69 @@ internal sealed class SceneHarness : IDisposable
         RunFrames(parsed[^1].frame - frame + 1);
     }
 
+    /// <summary>Presses over the centre of a UI rectangle from the next frame and releases one frame later.</summary>
+    public void Tap(RectTransform target)
+    {
+        var centre = target.screenRect.center;
+        Play([ScreenLine(frame, "press", centre), $"{frame + 1} release"]);
+    }
+
+    /// <summary>Drags from one play-area pixel to another in <paramref name="frames"/> even steps, one a frame, then releases.</summary>
+    public void Swipe(Vector2 fromScreen, Vector2 toScreen, int frames)
+    {
+        var lines = new List<string> { ScreenLine(frame, "press", fromScreen) };
+        for (int k = 1; k <= frames; k++)
+        {
+            lines.Add(ScreenLine(frame + k, "move", Vector2.Lerp(fromScreen, toScreen, k / (float)frames)));
+        }
+        lines.Add($"{frame + frames + 1} release");
+        Play(lines);
+    }
+
+    /// <summary>Clicks the active UI object of that name, as a script's click does, and runs the frame of the release.</summary>
+    public void Click(string name)
+    {
+        Play([$"{frame} click {name}"]);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses a key for the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        keys.pressed.Add(key);
+        RunFrames(1);
+        keys.pressed.Clear();
+    }
+
+    /// <summary>Ends the current run at once, as the character would, with <paramref name="stars"/> collected on the way.</summary>
+    public void EndRun(GameOverType type, int stars = 0)
+    {
+        engine.collectedStars = stars;
+        engine.GameOver(type);
+    }
+
     public static string Line(int frame, string verb, Vector2 levelPoint) =>
         string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {levelPoint.X} {levelPoint.Y - 7f}");
 
     public bool Logged(LogLevel level, params string[] fragments) => log.Contains(level, fragments);
 
+    // Scripts give world points; the camera turns a play-area pixel into one.
+    private string ScreenLine(int at, string verb, Vector2 screenPoint)
+    {
+        var world = scene.mainCamera!.ScreenToWorldPoint(screenPoint);
+        return string.Create(CultureInfo.InvariantCulture, $"{at} {verb} {world.X} {world.Y}");
+    }
+
     public void Dispose() => Log.RemoveSink(log);
+
+    private sealed class PressedKeys : IKeySource
+    {
+        public readonly HashSet<Key> pressed = [];
+
+        public bool WasPressed(Key key) => pressed.Contains(key);
+
+        public bool IsDown(Key key) => pressed.Contains(key);
+    }
 
     /// <summary>Plays one queued script at a time; each takes the pointer over where the last one left it.</summary>
     private sealed class ScriptPointer : IPointerSource

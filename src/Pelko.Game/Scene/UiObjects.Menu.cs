@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// The menu view: a full-screen background, the four section slots between the header and the tab bar, and the
+/// tab bar at the bottom with a tab per section (object names are the section names) and the shop badges.
+/// The bottom bar under everything takes the level's background colour in the game view.
+/// </summary>
+internal sealed partial class UiObjects
+{
+    private const float BottomBarHeight = 120f;
+    private const float TabBarHeight = 210f;
+    private const float HeaderHeight = 230f;
+    private static readonly Color menuBackground = new(0.89f, 0.92f, 0.98f, 1f);
+    private static readonly Color tabBarColor = new(0.17f, 0.23f, 0.40f, 1f);
+
+    private static readonly (string name, string icon, string caption)[] tabs =
+    [
+        ("LevelSelector", "icon-levels", "LEVELS"),
+        ("FingerSelector", "icon-finger", "FINGERS"),
+        ("CharacterSelector", "icon-character", "CHARACTERS"),
+        ("Settings", "icon-settings", "SETTINGS"),
+    ];
+
+    private void CreateMenu()
+    {
+        var background = Stretch("MenuBg", root);
+        Fill(background, menuBackground, isRaycastTarget: true);
+        background.gameObject.SetActive(false);
+        ui.menuBg = background.gameObject;
+
+        var bar = BottomStrip("BottomBar", root, BottomBarHeight);
+        ui.bottomBar = bar.gameObject.AddComponent<RawImage>();
+        ui.bottomBar.raycastTarget = false;
+
+        var menu = Stretch("Menu", root);
+        ui.menu = menu.gameObject;
+        sectionSlots = new RectTransform[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var slot = Stretch(tabs[i].name + "Slot", menu);
+            slot.offsetMin = new Vector2(0, TabBarHeight);
+            slot.offsetMax = new Vector2(0, -HeaderHeight);
+            sectionSlots[i] = slot;
+        }
+        CreateTabBar(menu);
+        menu.gameObject.SetActive(false);
+    }
+
+    private void CreateTabBar(RectTransform menu)
+    {
+        var bar = BottomStrip("TabBar", menu, TabBarHeight);
+        Fill(bar, tabBarColor, isRaycastTarget: true);
+        ui.menuButtons = new Button[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var (name, icon, caption) = tabs[i];
+            var rect = Node(name, bar, new Vector2((i - 1.5f) * 268, 0), new Vector2(250, 164));
+            var image = rect.gameObject.AddComponent<UIImage>();
+            // The first tab starts selected: the controller reads both looks from the tabs at start-up.
+            image.sprite = Picture(i == 0 ? "tab-selected" : "tab");
+            ui.menuButtons[i] = AddButton(rect.gameObject, image, ui.MenuHandler);
+            Image(rect, "Icon", icon, new Vector2(0, 26), new Vector2(84, 84));
+            Label(rect, "Caption", new Vector2(0, -38), new Vector2(240, 40), 28, Color.White).text = caption;
+        }
+        ui.fingerBadge = Badge(RectTransform.Of(ui.menuButtons[1].gameObject));
+        ui.characterBadge = Badge(RectTransform.Of(ui.menuButtons[2].gameObject));
+    }
+
+    /// <summary>The red dot that tells the player something in that shop is affordable.</summary>
+    private GameObject Badge(RectTransform tab)
+    {
+        var badge = Image(tab, "Badge", "badge", new Vector2(104, 62), new Vector2(64, 64));
+        Label(RectTransform.Of(badge.gameObject), "Mark", new Vector2(0, 2), new Vector2(64, 64), 42, Color.White).text = "!";
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
+    }
+
+    private static RectTransform BottomStrip(string name, RectTransform parent, float height)
+    {
+        var strip = RectTransform.Create(name, parent);
+        strip.anchorMin = Vector2.Zero;
+        strip.anchorMax = new Vector2(1, 0);
+        strip.pivot = new Vector2(0.5f, 0);
+        strip.sizeDelta = new Vector2(0, height);
+        strip.anchoredPosition = Vector2.Zero;
+        return strip;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>What lies over the header: the flying stars, the coin collector, and the alert box on top of all.</summary>
+internal sealed partial class UiObjects
+{
+    private UIImage? coinIcon;
+
+    private void CreateFlyingStars()
+    {
+        ui.flyingStars = new FlyingStar[legendNames.Length];
+        for (int i = 0; i < ui.flyingStars.Length; i++)
+        {
+            var star = Image(root, "FlyingStar" + (i + 1), "star", Vector2.Zero, new Vector2(96, 96));
+            var flyingStar = star.gameObject.AddComponent<FlyingStar>();
+            flyingStar.starSprite = star.sprite!;
+            star.gameObject.SetActive(false);
+            ui.flyingStars[i] = flyingStar;
+        }
+    }
+
+    /// <summary>Coins that fly to the coin counter; ready for the scene's rewards, started by nothing yet.</summary>
+    private void CreateCoinCollector()
+    {
+        var collectorObject = Stretch("CoinCollector", root).gameObject;
+        var collector = collectorObject.AddComponent<EarningCollector>();
+        collector.currency = Currency.Gold;
+        var coin = Picture("coin");
+        collector.sprites = [coin];
+        collector.target = coinIcon!.transform;
+        collector.limitDeliveryDuration = true;
+        collector.deliverySpeed = 1f;
+        collector.itemTemplate = new Template("CoinItem", s =>
+        {
+            var item = new GameObject(s, "CoinItem");
+            var rect = RectTransform.Of(item);
+            rect.sizeDelta = new Vector2(90, 90);
+            var image = item.AddComponent<UIImage>();
+            image.raycastTarget = false;
+            image.preserveAspect = true;
+            item.AddComponent<EarningCollectorItem>();
+            return item;
+        });
+    }
+
+    private void CreateAlertBox()
+    {
+        var box = Stretch("AlertBox", root);
+        Fill(Stretch("Backdrop", box), dim, isRaycastTarget: true);
+        var panel = RectTransform.Of(Panel(box, "Content", new Vector2(0, 20), new Vector2(860, 660)).gameObject);
+        ui.alertBoxTxt = Label(panel, "AlertTxt", new Vector2(0, 90), new Vector2(780, 380), 54, ink);
+        PillButton(panel, "AlertCloseBtn", "green", new Vector2(0, -210), new Vector2(380, 150), "OK", ui.ButtonHandler);
+        box.gameObject.SetActive(false);
+        ui.alertBox = box.gameObject;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>The building blocks of the interface: rectangles, pictures, labels and the three kinds of button.</summary>
+internal sealed partial class UiObjects
+{
+    public const string TitleFont = "Bold";
+    public const string BodyFont = "Medium";
+
+    /// <summary>Dark blue ink for text on white panels.</summary>
+    public static readonly Color ink = new(0.17f, 0.23f, 0.40f, 1f);
+
+    /// <summary>The layer that dims the game behind a pop-up.</summary>
+    public static readonly Color dim = new(0.07f, 0.09f, 0.18f, 0.62f);
+
+    /// <summary>Pills are 384 x 128 pictures: round ends and the raised lip below the face are kept, the middle stretches.</summary>
+    private static readonly Vector4 pillBorder = new(64, 40, 64, 40);
+    private const float PillPictureHeight = 128f;
+
+    /// <summary>The panel picture is cut 64 pixels in from each edge.</summary>
+    private static readonly Vector4 panelBorder = new(64, 64, 64, 64);
+
+    /// <summary>How far the face of a pill stands above its centre, as a fraction of its height (face rows 6 to 103 of 128).</summary>
+    private const float PillFaceLift = 9.5f / 128f;
+
+    private RectTransform Node(string name, RectTransform parent, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
+    }
+
+    private static RectTransform Stretch(string name, RectTransform parent) => RectTransform.Create(name, parent).StretchToParent();
+
+    private Sprite Picture(string name)
+    {
+        if (!pictures.TryGetValue(name, out var sprite))
+        {
+            sprite = SceneArt.PictureOr("Images/UI/" + name, 1f, Sprite.RoundedBox(1f, 1f, 0.25f, name));
+            pictures.Add(name, sprite);
+        }
+        return sprite;
+    }
+
+    private UIImage Image(RectTransform parent, string name, string picture, Vector2 position, Vector2 size)
+    {
+        var image = Node(name, parent, position, size).gameObject.AddComponent<UIImage>();
+        image.sprite = Picture(picture);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static UIImage Fill(RectTransform rect, Color color, bool isRaycastTarget)
+    {
+        var image = rect.gameObject.AddComponent<UIImage>();
+        image.color = color;
+        image.raycastTarget = isRaycastTarget;
+        return image;
+    }
+
+    /// <summary>A white rounded panel; <paramref name="cornerScale"/> shrinks its corners for small panels.</summary>
+    private UIImage Panel(RectTransform parent, string name, Vector2 position, Vector2 size, float cornerScale = 1f)
+    {
+        var image = Node(name, parent, position, size).gameObject.AddComponent<UIImage>();
+        image.sprite = Picture("panel");
+        image.type = UIImageType.Sliced;
+        image.border = panelBorder;
+        image.pixelsPerUnitMultiplier = 1f / cornerScale;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, string font = TitleFont)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return AddText(rect.gameObject, fontSize, color, alignment, font);
+    }
+
+    private static Text AddText(GameObject target, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = TitleFont)
+    {
+        var text = target.AddComponent<Text>();
+        text.font = font;
+        text.fontSize = fontSize;
+        text.color = color;
+        text.alignment = alignment;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A raised pill ("green", "blue", "orange" or "grey") with a white caption on its face.</summary>
+    private Button PillButton(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, string caption,
+        Action<Button> handler, int fontSize = 60)
+    {
+        var button = PillFace(parent, name, colour, position, size, handler);
+        var face = FaceCentre(size);
+        Label(RectTransform.Of(button.gameObject), "Label", face, new Vector2(size.X - 60, size.Y * 0.7f), fontSize, Color.White).text = caption;
+        return button;
+    }
+
+    /// <summary>A raised square of pill colour with a white glyph and, below it, a small caption.</summary>
+    private Button IconButton(RectTransform parent, string name, string colour, Vector2 position, float side, string glyph,
+        Action<Button> handler, string? caption = null)
+    {
+        var size = new Vector2(side, side);
+        var button = PillFace(parent, name, colour, position, size, handler);
+        var rect = RectTransform.Of(button.gameObject);
+        Image(rect, "Icon", glyph, FaceCentre(size), size * 0.55f);
+        if (caption is not null)
+        {
+            Label(rect, "Caption", new Vector2(0, -side * 0.5f - 30), new Vector2(side + 80, 50), 34, ink).text = caption;
+        }
+        return button;
+    }
+
+    private Button PillFace(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, Action<Button> handler)
+    {
+        var rect = Node(name, parent, position, size);
+        var image = rect.gameObject.AddComponent<UIImage>();
+        image.sprite = Picture("button-" + colour);
+        image.type = UIImageType.Sliced;
+        image.border = pillBorder;
+        image.pixelsPerUnitMultiplier = PillPictureHeight / size.Y;
+        return AddButton(rect.gameObject, image, handler);
+    }
+
+    private static Button AddButton(GameObject target, Graphic graphic, Action<Button> handler)
+    {
+        var button = target.AddComponent<Button>();
+        button.targetGraphic = graphic;
+        button.onClick.Add(() => handler(button));
+        return button;
+    }
+
+    private static Vector2 FaceCentre(Vector2 size) => new(0, size.Y * PillFaceLift);
+}

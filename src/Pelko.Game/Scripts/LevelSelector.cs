@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// The level menu: one page per full level set. In thumbnail capture mode it also has the main camera
+/// photograph every unlocked set whose pictures are missing, one set at a time, before it shows the pages.
+/// </summary>
+public sealed class LevelSelector : MenuSection
+{
+    public MainCamera mainCamera = null!;
+    public Template levelSetTemplate = null!;
+    public List<LevelSet> levelSets = new();
+    public List<int> setsUnloaded = new();
+    public GameObject loading = null!;
+
+    protected override void Start()
+    {
+        var controller = GameController.Instance;
+        // Levels after the last full set get no page.
+        setCount = controller.levels.Count / controller.levelPerSet;
+        base.Start();
+        for (int i = 0; i < setCount; i++)
+        {
+            var page = scene.Instantiate(levelSetTemplate, content.transform);
+            page.transform.localScale = new Vector3(1f, 1f, 0f);
+            var levelSet = page.GetComponent<LevelSet>()
+                ?? throw new InvalidOperationException($"The level set template '{levelSetTemplate.name}' has no LevelSet.");
+            levelSet.index = i;
+            RectTransform.Of(page).anchoredPosition = new Vector2(setWidth * i, 0f);
+            levelSets.Add(levelSet);
+        }
+        isBuilt = true;
+    }
+
+    public void UpdateSets()
+    {
+        if (isBuilt)
+        {
+            foreach (var levelSet in levelSets)
+            {
+                levelSet.UpdateData();
+            }
+        }
+        if (!Utilities.isCaptureEnabled)
+        {
+            return;
+        }
+        if (setsUnloaded.Count == 0)
+        {
+            // 1: unlocked with its pictures not yet captured; 2: captured.
+            var unlockedSets = GameController.Instance.unlockedSets;
+            for (int i = 0; i < unlockedSets.Length; i++)
+            {
+                if (unlockedSets[i] == 1)
+                {
+                    setsUnloaded.Add(i);
+                }
+            }
+        }
+        bool waiting = setsUnloaded.Count > 0;
+        Utilities.touchDisabled = waiting;
+        content.gameObject.SetActive(!waiting);
+        if (waiting)
+        {
+            mainCamera.CaptureSet(setsUnloaded[0], gameObject);
+        }
+        loading.SetActive(waiting);
+    }
+
+    public void DidCaptureLevels()
+    {
+        Utilities.Log("##Did Capture Set## : " + setsUnloaded[0]);
+        GameController.Instance.DidCaptureSet(setsUnloaded[0]);
+        setsUnloaded.RemoveAt(0);
+        if (setsUnloaded.Count == 0)
+        {
+            uiController.engine.SetCurrentLevelVisible(true);
+        }
+        UpdateSets();
+    }
+
+    public override void SelectHandler(GameObject selected)
+    {
+        var thumb = selected.GetComponent<LevelThumb>();
+        if (thumb is null)
+        {
+            return;
+        }
+        if (thumb.isClicked)
+        {
+            uiController.DidSelectLevel(thumb.level);
+        }
+        thumb.isClicked = false;
+    }
+
+    public void ScrollToLastSet() => ScrollToSet(GameController.Instance.LastUnlockedSetIndex());
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Pelko;
+
+/// <summary>
+/// The offer to buy the hints of the current level. Either way the level is loaded afresh: dismissing
+/// reloads it here, and a purchase makes the engine reload it with the hint markers shown.
+/// </summary>
+public sealed class TipPurchase : PopUp
+{
+    public Button purchaseBtn = null!;
+    public Text priceTxt = null!;
+
+    protected override void OnEnable()
+    {
+        var controller = GameController.Instance;
+        purchaseBtn.interactable = controller.coins >= controller.tipPrice;
+        priceTxt.text = controller.tipPrice.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public override void ButtonHandler(Button sender)
+    {
+        switch (sender.name)
+        {
+            case "CloseBtn":
+            case "CloseBackgroundBtn":
+                Hide();
+                EventManager.Instance.onResetGame?.Invoke(false, false);
+                break;
+            case "PurchaseBtn":
+                if (GameController.Instance.PurchaseTip())
+                {
+                    Hide();
+                }
+                break;
+        }
+    }
+}

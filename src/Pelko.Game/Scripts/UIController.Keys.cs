@@ -1,0 +1,110 @@
+namespace Pelko;
+
+public sealed partial class UIController
+{
+    /// <summary>
+    /// The desktop's keys and wheel. Escape backs out of what is on top: the alert, else the top pop-up through
+    /// its own close button, else it opens or closes the menu. A result pop-up has no close button, so Escape
+    /// leaves it to its own buttons. The arrow keys and the wheel page the shown menu section.
+    /// </summary>
+    protected override void Update()
+    {
+        var keys = scene.keys;
+        if (keys.WasPressed(Key.Escape))
+        {
+            Back();
+        }
+        int step = 0;
+        if (keys.WasPressed(Key.Left))
+        {
+            step = -1;
+        }
+        else if (keys.WasPressed(Key.Right))
+        {
+            step = 1;
+        }
+        else if (scene.input.wheel != 0f)
+        {
+            // Turning the wheel away from the player goes back, as scrolling up does.
+            step = scene.input.wheel > 0f ? -1 : 1;
+        }
+        if (step != 0)
+        {
+            PageShownSection(step);
+        }
+    }
+
+    private void Back()
+    {
+        if (alertBox.activeSelf)
+        {
+            FindClickable(alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
+            return;
+        }
+        if (TopPopUp() is PopUp top)
+        {
+            CloseButtonOf(top)?.onClick.Invoke();
+            return;
+        }
+        SwitchMenu();
+    }
+
+    /// <summary>The shown pop-up drawn on top: the last one in the canvas's order.</summary>
+    private PopUp? TopPopUp()
+    {
+        PopUp? top = null;
+        foreach (var popUp in popUps)
+        {
+            if (popUp.gameObject.activeSelf && (top is null || popUp.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
+            {
+                top = popUp;
+            }
+        }
+        return top;
+    }
+
+    /// <summary>The pop-up's "CloseBtn", else its "CloseBackgroundBtn", whichever can be pressed now.</summary>
+    private static Button? CloseButtonOf(PopUp popUp) =>
+        FindClickable(popUp.transform, "CloseBtn") ?? FindClickable(popUp.transform, "CloseBackgroundBtn");
+
+    private static Button? FindClickable(Transform parent, string name)
+    {
+        foreach (var child in parent.children)
+        {
+            if (child.name == name && child.gameObject.GetComponent<Button>() is { isClickable: true } button)
+            {
+                return button;
+            }
+            if (child.gameObject.activeSelf && FindClickable(child, name) is Button found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private void PageShownSection(int step)
+    {
+        if (!menu.activeSelf || Utilities.touchDisabled || alertBox.activeSelf)
+        {
+            return;
+        }
+        MenuSection? shown = null;
+        foreach (var section in new MenuSection[] { levelSelector, fingerSelector, characterSelector })
+        {
+            if (section.gameObject.activeSelf && section.scrollRect is not null)
+            {
+                shown = section;
+            }
+        }
+        if (shown is null)
+        {
+            return;
+        }
+        int target = shown.currentSetIndex + step;
+        if (target >= 0 && target <= shown.maxSetIndex)
+        {
+            shown.ScrollToSet(target);
+        }
+    }
+}

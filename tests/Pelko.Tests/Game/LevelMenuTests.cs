@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Pelko.Tests.Game;
+
+/// <summary>The level menu on the real scene, headless: its pages, paging, thumbnails and taps.</summary>
+public sealed class LevelMenuTests
+{
+    /// <summary>A returning player with 36 levels (six sets), the level menu open and built.</summary>
+    private static SceneHarness OpenMenu(int totalStars = 0, int[]? stars = null)
+    {
+        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(36), seed: prefs =>
+        {
+            prefs.SetInt("TotalCollectedStars", totalStars);
+            prefs.SetString("StarsForLevels", GameFixture.IntArray(36, stars ?? []));
+        });
+        h.RunFrames(2);
+        h.ui.ShowLevelsMenu(false);
+        h.RunFrames(2);
+        Assert.True(h.ui.levelSelector.isBuilt);
+        return h;
+    }
+
+    private static void Settle(SceneHarness h) => h.RunFrames(30);
+
+    [Fact]
+    public void ThirtySixLevelsMakeSixPagesOfSixThumbnailsInTwoColumns()
+    {
+        using var h = OpenMenu();
+        var selector = h.ui.levelSelector;
+
+        Assert.Equal(6, selector.levelSets.Count);
+        Assert.Equal(selector.setWidth * 6, selector.content.rect.width, 3);
+        Assert.Equal(new Vector2(selector.setWidth * 2, 0f), RectTransform.Of(selector.levelSets[2].gameObject).anchoredPosition);
+        var page = selector.levelSets[2];
+        Assert.Equal(["Lv. 13", "Lv. 14", "Lv. 15", "Lv. 16", "Lv. 17", "Lv. 18"], page.levels.Select(t => t.label.text));
+        Assert.Equal(new Vector2(-188f, 400f), RectTransform.Of(page.levels[0].gameObject).anchoredPosition);
+        Assert.Equal(new Vector2(188f, -400f), RectTransform.Of(page.levels[5].gameObject).anchoredPosition);
+        Assert.Equal(2, page.levels[0].setIndex);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(3, true, true)]
+    [InlineData(5, true, false)]
+    public void PagingTweensTheScrollPositionAndSetsTheArrowsAtOnce(int set, bool left, bool right)
+    {
+        using var h = OpenMenu();
+        var selector = h.ui.levelSelector;
+        Assert.Equal(0.2f, selector.scrollValuePerSet, 6);
+
+        selector.ScrollToSet(set);
+
+        Assert.Equal(set, selector.currentSetIndex);
+        Assert.Equal(left, selector.arrows[0].interactable);
+        Assert.Equal(right, selector.arrows[1].interactable);
+        h.RunFrames(16);
+        Assert.Equal(0.2f * set, selector.scrollRect.horizontalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(2, 100f, 2)]
+    [InlineData(2, -100f, 2)]
+    [InlineData(2, 100.5f, 1)]
+    [InlineData(2, -100.5f, 3)]
+    [InlineData(0, 100.5f, 0)]
+    [InlineData(5, -100.5f, 5)]
+    public void ADragEndingFasterThanAHundredTurnsOnePage(int start, float velocity, int expected)
+    {
+        using var h = OpenMenu();
+        var selector = h.ui.levelSelector;
+        selector.ScrollToSet(start);
+        Settle(h);
+
+        selector.scrollRect.velocity = new Vector2(velocity, 0f);
+        selector.DragDidEnd();
+
+        Assert.Equal(expected, selector.currentSetIndex);
+        Assert.Equal(Vector2.Zero, selector.scrollRect.velocity);
+    }
+
+    [Fact]
+    public void ASwipeAndTheArrowsTurnPagesThroughThePointer()
+    {
+        using var h = OpenMenu();
+        var selector = h.ui.levelSelector;
+        var view = RectTransform.Of(selector.container).screenRect;
+
+        // A quick swipe to the left, across the top row, moves on one page, never more.
+        float y = view.center.Y + view.height * 0.25f;
+        h.Swipe(new Vector2(view.xMax - 40f, y), new Vector2(view.xMin + 40f, y), 6);
+        Assert.Equal(1, selector.currentSetIndex);
+        int f = h.frame;
+        h.Play([$"{f} click RightArrow", $"{f + 3} click RightArrow", $"{f + 6} click LeftArrow", $"{f + 9} release"]);
+        Settle(h);
+
+        Assert.Equal(2, selector.currentSetIndex);
+        Assert.Equal(0.4f, selector.scrollRect.horizontalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(12, "Collect 8 more stars to unlock \n LEVEL 13\n You have 12 stars")]
+    [InlineData(19, "Collect 1 more star to unlock \n LEVEL 13\n You have 19 stars")]
+    public void TappingALockedThumbnailTellsHowManyStarsAreMissing(int totalStars, string message)
+    {
+        using var h = OpenMenu(totalStars);
+        var selector = h.ui.levelSelector;
+        var level13 = selector.levelSets[2].levels[0];
+        Assert.True(selector.levelSets[2].locked.activeSelf);
+        selector.ScrollToSet(2);
+        Settle(h);
+
+        h.Tap(level13.thumb.rectTransform);
+        h.RunFrames(2);
+
+        Assert.True(h.ui.alertBox.activeSelf);
+        Assert.Equal(message, h.ui.alertBoxTxt.text);
+        Assert.False(level13.isClicked);
+        Assert.Equal(1, h.controller.level);
+    }
+
+    [Fact]
+    public void APageShowsItsStarCountBestStarsAndCompletionMarks()
+    {
+        using var h = OpenMenu(totalStars: 9, stars: [3, 2, 0, 0, 1, 3]);
+        var page = h.ui.levelSelector.levelSets[0];
+
+        Assert.Equal("9/18", page.starCountLabel.text);
+        Assert.True(page.unlocked.activeSelf);
+        Assert.False(page.locked.activeSelf);
+        var two = page.levels[1];
+        Assert.Equal([true, true, false], two.stars.Select(s => s.gameObject.activeSelf));
+        Assert.True(two.completeMark.activeSelf);
+        var none = page.levels[2];
+        Assert.All(none.stars, s => Assert.False(s.gameObject.activeSelf));
+        Assert.False(none.completeMark.activeSelf);
+        // Without packaged thumbnail sheets an open level shows the placeholder slate naming it.
+        Assert.Same(none.placeholderSprite, none.thumb.sprite);
+        Assert.True(none.placeholderLabel!.gameObject.activeSelf);
+        Assert.Equal("Lv. 3", none.placeholderLabel.text);
+        var locked = h.ui.levelSelector.levelSets[2].levels[0];
+        Assert.NotSame(locked.placeholderSprite, locked.thumb.sprite);
+        Assert.False(locked.placeholderLabel!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TappingAnOpenThumbnailPlaysItsLevelOnceAndOtherReleasesDoNothing()
+    {
+        using var h = OpenMenu();
+        var selector = h.ui.levelSelector;
+
+        h.Tap(RectTransform.Of(selector.arrows[1].gameObject));
+        h.Tap(RectTransform.Of(selector.arrows[0].gameObject));
+        Settle(h);
+        Assert.Equal(1, h.controller.level);
+        Assert.True(h.ui.menu.activeSelf);
+
+        var level4 = selector.levelSets[0].levels[3];
+        h.Tap(level4.thumb.rectTransform);
+        h.RunFrames(2);
+
+        Assert.Equal(4, h.controller.level);
+        Assert.False(h.ui.menu.activeSelf);
+        Assert.False(level4.isClicked);
+        Assert.Equal(4, h.engine.currentLevel!.levelNumber);
+    }
+}
