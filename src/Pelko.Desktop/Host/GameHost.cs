@@ -61,10 +61,13 @@ public sealed class GameHost
         Pelko.Utilities.StartNetworkTimeRequest();
         var preload = Task.Run(() => resources.Preload(Pelko.GameScene.StartupPictures()));
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size, keepLastFrame: options.ScreenshotFile is not null);
+        long windowMilliseconds = clock.ElapsedMilliseconds;
         preload.Wait();
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
+        Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds - windowMilliseconds} ms");
         if (script is not null)
         {
             scene.input.source = new ScriptedPointerSource(script, name => game.FindUiCentre(name));
