@@ -93,6 +93,7 @@ public sealed class GameHost
 
     private static void RunFrames(Scene scene, IGameWindow window, int? frameLimit)
     {
+        var times = new FrameTimes();
         bool wasPaused = false;
         for (int frame = 0; frameLimit is null || frame < frameLimit; frame++)
         {
@@ -106,10 +107,13 @@ public sealed class GameHost
                 scene.SendApplicationPause(isPaused);
                 wasPaused = isPaused;
             }
+            times.Begin();
             window.BeginFrame(scene);
             scene.RunFrame(window.FrameSeconds, window.Renderer);
+            times.End();
             window.EndFrame();
         }
+        Log.Info("Frame times: " + times.Summary());
     }
 
     private static string ProductName() =>
