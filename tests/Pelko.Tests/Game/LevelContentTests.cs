@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Pelko.Tests.Game;
 
 /// <summary>
 /// The level and theme tables that ship with the game. The camera shows x from -4.5 to 4.5; level content stands
 /// between y = 0.6 and y = 6. Each level's hint must solve it: the run follows the hint from dot 0 and closes
-/// on the dot touched last, so every star must lie on that route and every obstacle stay clear of it.
+/// on the dot touched last, so every star must lie on that route and every obstacle stay clear of it (the real
+/// scene plays every hint in <see cref="LevelSolvabilityTests"/>; this is the quick geometric check).
 /// </summary>
 public sealed class LevelContentTests : IDisposable
 {
@@ -19,6 +21,17 @@ public sealed class LevelContentTests : IDisposable
     private static readonly ShapeType[] obstacleTypes =
         [ShapeType.Square, ShapeType.Rectangle, ShapeType.Circle, ShapeType.Triangle, ShapeType.EquTriangle, ShapeType.Hexagon];
 
+    /// <summary>The gold of the star template (ShapeTemplates), which must stand out on every background.</summary>
+    private static readonly Color starGold = new(1f, 0.78f, 0.16f);
+
+    private static readonly Lazy<(int levels, int themes)> packagedCounts = new(() =>
+    {
+        var packaged = new FolderResources();
+        using var levels = JsonDocument.Parse(packaged.LoadText("LevelData")!);
+        using var themes = JsonDocument.Parse(packaged.LoadText("Themes")!);
+        return (levels.RootElement.GetArrayLength(), themes.RootElement.GetArrayLength());
+    });
+
     private readonly GameFixture game = new GameFixture().WithPackagedTables();
     private readonly GameController controller;
 
@@ -29,16 +42,47 @@ public sealed class LevelContentTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, 12));
+    public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, packagedCounts.Value.levels));
 
-    public static TheoryData<int> ThemeIndexes => new(Enumerable.Range(0, 4));
+    public static TheoryData<int> ThemeIndexes => new(Enumerable.Range(0, packagedCounts.Value.themes));
 
     [Fact]
-    public void TheGameShipsTwoFullSetsAndFourThemes()
+    public void TheGameShipsAtLeastTwentyFullSetsAndEightThemes()
     {
-        Assert.Equal(12, controller.levels.Count);
-        Assert.Equal(2, controller.unlockedSets.Length);
-        Assert.Equal(4, controller.themeColors.Count);
+        Assert.True(controller.levels.Count >= 120, $"only {controller.levels.Count} levels");
+        Assert.Equal(0, controller.levels.Count % 6);
+        Assert.Equal(controller.levels.Count / 6, controller.unlockedSets.Length);
+        Assert.True(controller.themeColors.Count >= 8, $"only {controller.themeColors.Count} themes");
+    }
+
+    [Fact]
+    public void TheTableUsesEveryShapeTurnedAndGrowsHarder()
+    {
+        var obstacles = controller.levels.SelectMany(l => l.shapes!.Where(s => s.type != "Star")).ToArray();
+        foreach (var type in obstacleTypes)
+        {
+            Assert.True(controller.levels.Count(l => l.shapes!.Any(s => s.type == type.ToString())) >= 5, $"{type} is hardly used");
+            // A turned circle looks the same, so only the other shapes need turns.
+            Assert.True(type == ShapeType.Circle || obstacles.Any(s => s.type == type.ToString() && s.rotation != 0f), $"{type} is never turned");
+        }
+        Assert.All(Enumerable.Range(2, 5), n => Assert.True(controller.levels.Any(l => l.dots.Length == n), $"no level has {n} dots"));
+        Assert.True(controller.levels.Count(l => Stars(l) == 3) >= controller.levels.Count * 0.85, "fewer than 85% of the levels have three stars");
+
+        var first = controller.levels.Take(12).ToArray();
+        var last = controller.levels.TakeLast(12).ToArray();
+        Assert.True(last.Average(l => l.dots.Length) > first.Average(l => l.dots.Length), "the last sets have no more dots than the first");
+        Assert.True(last.Average(l => Length(Route(l))) > first.Average(l => Length(Route(l))), "the last sets' routes are no longer than the first");
+    }
+
+    [Fact]
+    public void TheStarsOfTheSetsBeforeEachSetOpenItWithStarsToSpare()
+    {
+        for (int set = 1; set < controller.unlockedSets.Length; set++)
+        {
+            int available = controller.levels.Take(6 * set).Sum(Stars);
+            int limit = controller.UnlockStarCountForSet(set);
+            Assert.True(available - limit >= 10, $"set {set} asks for {limit} stars of the {available} before it");
+        }
     }
 
     [Fact]
@@ -47,8 +91,10 @@ public sealed class LevelContentTests : IDisposable
         var level = controller.levels[0];
 
         Assert.All(level.dots, dot => Assert.Equal(level.dots[0].y, dot.y));
-        Assert.Equal(-3f, level.dots[0].x);
+        Assert.True(level.dots[0].x <= -3f, "the first dot stands right of x = -3");
         Assert.Equal(level.dots.Select(d => d.x).Order(), level.dots.Select(d => d.x));
+        // The how-to-play demonstration drags 6.006 units straight right from the first dot.
+        Assert.InRange(level.dots[^1].x - level.dots[0].x, 2f, 6.006f);
         var line = (new Vector2(level.dots[0].x, level.dots[0].y), new Vector2(level.dots[^1].x, level.dots[^1].y));
         var stars = level.shapes!.Where(s => s.type == "Star").ToArray();
         Assert.InRange(stars.Length, 2, 3);
@@ -61,10 +107,12 @@ public sealed class LevelContentTests : IDisposable
     public void EveryLevelStandsInThePlayAreaAndItsHintSolvesIt(int number)
     {
         var level = controller.levels[number - 1];
-        Assert.InRange(level.dots.Length, 2, 5);
+        Assert.InRange(level.dots.Length, 2, 6);
         Assert.NotNull(level.shapes);
         Assert.All(level.shapes, s => Assert.True(Enum.TryParse<ShapeType>(s.type, out _), $"unknown shape type {s.type}"));
-        Assert.All(level.shapes.Where(s => s.type != "Star"), s => Assert.InRange(s.scale, 0.6f, 1.4f));
+        Assert.InRange(Stars(level), 1, 3);
+        Assert.All(level.shapes.Where(s => s.type != "Star"), s => Assert.InRange(s.scale, 0.25f, 3f));
+        Assert.All(level.shapes.Where(s => s.type == "Rectangle"), s => Assert.InRange(s.ratio, 1f, 6.5f));
         Assert.All(Obstacles(level).SelectMany(o => o.points), p => Assert.True(InBand(p, 4.3f), $"shape point {p} outside the play area"));
 
         var route = Route(level);
@@ -92,14 +140,30 @@ public sealed class LevelContentTests : IDisposable
             Assert.True(Contrast(theme["dot" + i], background) >= 1.6f, $"dot{i} hardly stands out from the background");
         }
         Assert.Equal(6, theme.Keys.Distinct().Count(k => k.StartsWith("dot", StringComparison.Ordinal)));
-        Assert.Equal(6, Enumerable.Range(0, 6).Select(i => theme["dot" + i]).Distinct().Count());
+        var dots = Enumerable.Range(0, 6).Select(i => theme["dot" + i]).ToArray();
+        for (int i = 0; i < dots.Length; i++)
+        {
+            for (int j = i + 1; j < dots.Length; j++)
+            {
+                Assert.True(ColourDistance(dots[i], dots[j]) >= 20f, $"dot{i} and dot{j} look alike");
+            }
+        }
         foreach (var type in obstacleTypes)
         {
-            Assert.True(Luminance(theme[type + "Frame"]) < Luminance(theme[type + "Foreground"]), $"{type}'s frame is not darker than its fill");
+            var fill = theme[type + "Foreground"];
+            Assert.True(Luminance(theme[type + "Frame"]) < Luminance(fill), $"{type}'s frame is not darker than its fill");
+            Assert.True(Contrast(fill, background) >= 1.4f, $"{type} hardly stands out from the background");
+            Assert.All(dots, dot => Assert.True(ColourDistance(fill, dot) >= 15f, $"{type}'s fill looks like a dot"));
+            Assert.True(ColourDistance(fill, starGold) >= 20f, $"{type}'s fill looks like a star");
         }
+        Assert.True(ColourDistance(starGold, background) >= 30f, "the stars hardly stand out from the background");
         Assert.InRange(theme["shadow"].a, 0.1f, 0.9f);
         Assert.True(Luminance(theme["shadow"]) < Luminance(background));
     }
+
+    private static int Stars(LevelData level) => level.shapes!.Count(s => s.type == "Star");
+
+    private static float Length(IReadOnlyList<Vector2> path) => Enumerable.Range(1, path.Count - 1).Sum(i => Vector2.Distance(path[i - 1], path[i]));
 
     /// <summary>
     /// The path the run follows when the player draws the hint: from dot 0 along the hint until the last
@@ -228,5 +292,21 @@ public sealed class LevelContentTests : IDisposable
         float la = Luminance(a);
         float lb = Luminance(b);
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>How different two colours look: the distance of their CIE L*a*b* points (about 2 is just noticeable).</summary>
+    private static float ColourDistance(Color a, Color b) => Vector3.Distance(Lab(a), Lab(b));
+
+    private static Vector3 Lab(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        static float F(float t) => t > 0.008856f ? MathF.Cbrt(t) : 7.787f * t + 16f / 116f;
+        float r = Linear(c.r);
+        float g = Linear(c.g);
+        float b = Linear(c.b);
+        float x = F((0.4124f * r + 0.3576f * g + 0.1805f * b) / 0.95047f);
+        float y = F(0.2126f * r + 0.7152f * g + 0.0722f * b);
+        float z = F((0.0193f * r + 0.1192f * g + 0.9505f * b) / 1.08883f);
+        return new Vector3(116f * y - 16f, 500f * (x - y), 200f * (y - z));
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Pelko.LevelGen;
+
+/// <summary>
+/// One level as a designer lays it out: dots, obstacles, stars, and the route that solves it (from dot 0 through
+/// every dot and star, ending on the dot reached last). The route becomes the level's hint. Dots may be given in
+/// any order after the first; the written level lists them in the order the route reaches them.
+/// </summary>
+internal sealed class Design(string pattern)
+{
+    /// <summary>The centre line the patterns are drawn about: the middle of the level's usable height.</summary>
+    public const float MiddleY = 3.3f;
+
+    public string pattern { get; } = pattern;
+    public List<Vector2> dots { get; } = [];
+    public List<Obstacle> obstacles { get; } = [];
+    public List<Vector2> stars { get; } = [];
+    public List<Vector2> route { get; } = [];
+
+    public Design Dot(float x, float y)
+    {
+        dots.Add(Units.Round(new Vector2(x, y)));
+        return this;
+    }
+
+    public Design Dot(Vector2 p) => Dot(p.X, p.Y);
+
+    public Design Shape(ShapeKind kind, float x, float y, float rotation = 0f, float scale = 1f, float ratio = 0f)
+    {
+        obstacles.Add(new Obstacle(kind, new Vector2(x, y), rotation, scale, ratio));
+        return this;
+    }
+
+    public Design Shape(ShapeKind kind, Vector2 at, float rotation = 0f, float scale = 1f, float ratio = 0f) =>
+        Shape(kind, at.X, at.Y, rotation, scale, ratio);
+
+    public Design Star(float x, float y)
+    {
+        stars.Add(Units.Round(new Vector2(x, y)));
+        return this;
+    }
+
+    public Design Star(Vector2 p) => Star(p.X, p.Y);
+
+    /// <summary>Appends route points; the first must be dot 0.</summary>
+    public Design Via(params Vector2[] points)
+    {
+        foreach (var p in points.Select(Units.Round))
+        {
+            if (route.Count == 0 || route[^1] != p)
+            {
+                route.Add(p);
+            }
+        }
+        return this;
+    }
+
+    public Design Via(float x, float y) => Via(new Vector2(x, y));
+
+    /// <summary>Appends route points on an arc about <paramref name="centre"/>, angles in degrees counter-clockwise from +x.</summary>
+    public Design Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees, int pieces)
+    {
+        for (int i = 0; i <= pieces; i++)
+        {
+            float a = (fromDegrees + (toDegrees - fromDegrees) * i / pieces) * MathF.PI / 180f;
+            Via(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+        return this;
+    }
+
+    /// <summary>Starts the route on dot 0 at (x, y).</summary>
+    public Design Start(float x, float y) => Dot(x, y).Via(x, y);
+
+    /// <summary>Goes on to (x, y).</summary>
+    public Design To(float x, float y) => Via(x, y);
+
+    /// <summary>Goes on to (x, y), where a dot stands.</summary>
+    public Design ToDot(float x, float y) => Via(x, y).Dot(x, y);
+
+    /// <summary>Goes on to (x, y), where a star stands.</summary>
+    public Design ToStar(float x, float y) => Via(x, y).Star(x, y);
+
+    /// <summary>Keeps only the stars with the given indexes (in the order they were placed).</summary>
+    public Design KeepStars(params int[] indexes)
+    {
+        var kept = indexes.Select(i => stars[i]).ToList();
+        stars.Clear();
+        stars.AddRange(kept);
+        return this;
+    }
+
+    /// <summary>The same level seen in a mirror standing on the y axis.</summary>
+    public Design MirroredX() => Transformed(p => new Vector2(-p.X, p.Y), o => o.MirroredX());
+
+    /// <summary>The same level upside down about the middle line (as in a mirror lying on it).</summary>
+    public Design FlippedY() => Transformed(p => new Vector2(p.X, 2f * MiddleY - p.Y), o => o.FlippedY(MiddleY));
+
+    /// <summary>The same level turned half round about (0, MiddleY).</summary>
+    public Design Turned() => MirroredX().FlippedY();
+
+    private Design Transformed(Func<Vector2, Vector2> point, Func<Obstacle, Obstacle> obstacle)
+    {
+        var copy = new Design(pattern);
+        copy.dots.AddRange(dots.Select(p => Units.Round(point(p))));
+        copy.stars.AddRange(stars.Select(p => Units.Round(point(p))));
+        copy.route.AddRange(route.Select(p => Units.Round(point(p))));
+        copy.obstacles.AddRange(obstacles.Select(obstacle));
+        return copy;
+    }
+}

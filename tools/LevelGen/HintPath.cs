@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Pelko.LevelGen;
+
+/// <summary>
+/// Turns a route into the level's hint points: every corner, with markers in between no more than a unit apart
+/// so that the bought hint reads as a dotted trail. The hint ends in a straight leg of at least a unit onto the
+/// final dot (corners nearer to it are dropped): the game closes the path straight onto the last dot anyway.
+/// </summary>
+internal static class HintPath
+{
+    private const float Spacing = 1f;
+
+    public static List<Vector2> From(IReadOnlyList<Vector2> corners)
+    {
+        var route = corners.ToList();
+        while (route.Count > 2 && Vector2.Distance(route[^2], route[^1]) < Spacing)
+        {
+            route.RemoveAt(route.Count - 2);
+        }
+        var hint = new List<Vector2> { route[0] };
+        for (int i = 1; i < route.Count; i++)
+        {
+            var a = route[i - 1];
+            var b = route[i];
+            float length = Vector2.Distance(a, b);
+            bool isLast = i == route.Count - 1;
+            // On the last leg the markers fill only the stretch before the final unit.
+            float filled = isLast ? length - Spacing : length;
+            int pieces = (int)MathF.Ceiling(filled / Spacing - 0.001f);
+            for (int k = 1; k < pieces; k++)
+            {
+                hint.Add(Units.Round(Vector2.Lerp(a, b, k * filled / pieces / length)));
+            }
+            if (isLast && pieces >= 1 && filled > 0.3f)
+            {
+                hint.Add(Units.Round(Vector2.Lerp(a, b, filled / length)));
+            }
+            hint.Add(b);
+        }
+        return hint;
+    }
+}

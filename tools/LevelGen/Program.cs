@@ -1,0 +1,54 @@
+using System.Globalization;
+using Pelko.LevelGen;
+
+// Builds the game's level table from the patterns in LevelBook, checks every level, and writes
+// src/Pelko.Game/Resources/LevelData.json; see README.md.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+var command = args.Length > 0 ? args[0] : "write";
+if (command is not ("write" or "check") || args.Length > 2 || (command == "check" && args.Length > 1))
+{
+    Console.Error.WriteLine("usage: LevelGen [write [FILE] | check]");
+    return 1;
+}
+
+var designs = LevelBook.All();
+int faulty = 0;
+for (int n = 1; n <= designs.Count; n++)
+{
+    var design = designs[n - 1];
+    var problems = DesignCheck.Problems(design);
+    Console.WriteLine(LevelReport.Line(n, design));
+    foreach (var problem in problems)
+    {
+        Console.WriteLine($"      ! {problem}");
+    }
+    faulty += problems.Count > 0 ? 1 : 0;
+}
+Console.WriteLine(LevelReport.Summary(designs));
+if (faulty > 0)
+{
+    Console.Error.WriteLine($"{faulty} level(s) break the rules; nothing written");
+    return 1;
+}
+if (command == "write")
+{
+    // A file given writes a draft for the solvability test (PELKO_LEVELS) and leaves the packaged table alone.
+    var path = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.Combine(RepositoryRoot(), "src", "Pelko.Game", "Resources", "LevelData.json");
+    File.WriteAllText(path, LevelWriter.Write(designs));
+    Console.WriteLine($"wrote {designs.Count} levels to {path}");
+}
+return 0;
+
+// The tool runs from any folder inside the repository; it writes next to the game's other resources.
+static string RepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Pelko.slnx")))
+        {
+            return dir.FullName;
+        }
+    }
+    throw new InvalidOperationException("run LevelGen from inside the Pelko repository (no Pelko.slnx found above the current folder)");
+}
