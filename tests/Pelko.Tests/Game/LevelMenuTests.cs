@@ -133,10 +133,9 @@ public sealed class LevelMenuTests
         var none = page.levels[2];
         Assert.All(none.stars, s => Assert.False(s.gameObject.activeSelf));
         Assert.False(none.completeMark.activeSelf);
-        // Without packaged thumbnail sheets an open level shows the placeholder slate naming it.
-        Assert.Same(none.placeholderSprite, none.thumb.sprite);
-        Assert.True(none.placeholderLabel!.gameObject.activeSelf);
-        Assert.Equal("Lv. 3", none.placeholderLabel.text);
+        // An open level shows its packaged thumbnail (ThumbnailSheetTests covers the placeholder past the sheets).
+        Assert.Same(h.controller.GetLevelThumb(3), none.thumb.sprite);
+        Assert.False(none.placeholderLabel!.gameObject.activeSelf);
         var locked = h.ui.levelSelector.levelSets[2].levels[0];
         Assert.NotSame(locked.placeholderSprite, locked.thumb.sprite);
         Assert.False(locked.placeholderLabel!.gameObject.activeSelf);

@@ -12,6 +12,9 @@ namespace Pelko.Tests.Game;
 internal sealed class SceneHarness : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+
+    // One packaged resource folder for every scene of the run: it decodes each picture and thumbnail sheet once.
+    private static readonly FolderResources packaged = new();
     private readonly List<string> script = [];
     private readonly ScriptPointer pointer = new();
     private readonly PressedKeys keys = new();
@@ -54,7 +57,7 @@ internal sealed class SceneHarness : IDisposable
     public int frame { get; private set; }
 
     /// <summary>A first launch: nothing stored, so the how-to-play demonstration runs.</summary>
-    public static SceneHarness FirstLaunch() => new(new MemoryPreferences(), new FolderResources());
+    public static SceneHarness FirstLaunch() => new(new MemoryPreferences(), packaged);
 
     /// <summary>A returning player (the demonstration was seen) on <paramref name="level"/>, with a level table of one's own if given.</summary>
     public static SceneHarness Returning(
@@ -64,7 +67,7 @@ internal sealed class SceneHarness : IDisposable
         prefs.SetInt("DidShowTutorial", 1);
         prefs.SetInt("Level", level);
         seed?.Invoke(prefs);
-        IResourceSource resources = new FolderResources();
+        IResourceSource resources = packaged;
         if (levelData is not null)
         {
             resources = new OverlayResources(resources, "LevelData", levelData);
