@@ -15,8 +15,9 @@ public sealed class GameHost
     public int Run()
     {
         string dataPath = DataFolder.Resolve(options.DataDir);
-        using var fileLog = new FileLogSink(Path.Combine(dataPath, "pelko.log"));
+        // Standard error first, so that it hears why a log file cannot be opened.
         Log.AddSink(new StderrLogSink());
+        using var fileLog = new FileLogSink(Path.Combine(dataPath, "pelko.log"));
         Log.AddSink(fileLog);
         try
         {
@@ -59,7 +60,9 @@ public sealed class GameHost
         Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
         // Network time and picture decoding overlap the opening of the window.
         Pelko.Utilities.StartNetworkTimeRequest();
-        var preload = Task.Run(() => resources.Preload(Pelko.GameScene.StartupPictures()));
+        var preload = Task.WhenAll(
+            Task.Run(() => resources.Preload(Pelko.GameScene.StartupPictures())),
+            Task.Run(() => resources.PreloadSheets(Pelko.GameScene.StartupSheets())));
 
         var clock = System.Diagnostics.Stopwatch.StartNew();
         using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size, keepLastFrame: options.ScreenshotFile is not null);

@@ -58,6 +58,13 @@ public sealed class GameScene
     public static IEnumerable<string> StartupPictures() => Enumerable.Range(1, LevelTemplates.CharacterCount)
         .SelectMany(i => new[] { $"Images/Characters/character-{i:00}", $"Images/Fingers/finger-{i:00}" });
 
+    /// <summary>
+    /// The thumbnail sheets the level table may load at start-up, for a host that decodes them early;
+    /// sheets beyond the table's are simply absent.
+    /// </summary>
+    public static IEnumerable<string> StartupSheets(int mostSheets = 4) =>
+        Enumerable.Range(1, mostSheets).Select(GameController.LevelThumbSheetPath);
+
     /// <summary>The screen point at the centre of the active UI object of that name, or null.</summary>
     public Vector2? FindUiCentre(string name)
     {

@@ -92,6 +92,33 @@ public sealed class FolderResources : IResourceSource
         });
     }
 
+    /// <summary>Decodes image sheets ahead of their first use, several at a time; absent sheets are skipped.</summary>
+    public void PreloadSheets(IEnumerable<string> paths)
+    {
+        Parallel.ForEach(paths.Distinct(StringComparer.Ordinal), path =>
+        {
+            lock (cacheLock)
+            {
+                if (sheets.ContainsKey(path))
+                {
+                    return;
+                }
+            }
+            if (!File.Exists(FullPath(path + ".png")))
+            {
+                return;
+            }
+            var frames = ReadSheet(path);
+            if (frames.Count > 0)
+            {
+                lock (cacheLock)
+                {
+                    sheets.TryAdd(path, frames);
+                }
+            }
+        });
+    }
+
     public IReadOnlyList<Image> LoadSheet(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
