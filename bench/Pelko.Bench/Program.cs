@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Pelko.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Pelko.Bench.RunBenchmarks).Assembly).Run(args);
+if (args.Length > 0 && args[0] == WriteLatency.Command)
+{
+    return WriteLatency.Run(args[1..]);
+}
+BenchmarkSwitcher.FromAssembly(typeof(RunBenchmarks).Assembly).Run(args);
+return 0;

@@ -5,11 +5,23 @@ public static class DataFolder
 {
     public const string AppFolderName = "pelko-paths";
 
+    /// <summary>
+    /// The full path of the folder, created when missing. A folder that cannot be created (a file stands in its
+    /// place, no permission) is given all the same: the game then runs without saving, and the log and the
+    /// preferences store each say why.
+    /// </summary>
     public static string Resolve(string? requested)
     {
         string path = requested ?? Path.Combine(PerUserDataHome(), AppFolderName);
         path = Path.GetFullPath(path);
-        Directory.CreateDirectory(path);
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported by whatever cannot be opened in it.
+        }
         return path;
     }
 

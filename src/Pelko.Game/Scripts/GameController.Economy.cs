@@ -2,7 +2,8 @@ namespace Pelko;
 
 /// <summary>
 /// Coins, purchases and offline earning. Every purchase first checks that the balance covers the price, so no
-/// purchase makes it negative; items below half the item count cost 250 coins, the others 500.
+/// purchase makes it negative; items below half the item count cost 250 coins, the others 500. A payment saves the
+/// spent total, the balance and what it bought as one batch of the store, so a kill never keeps a part of it.
 /// </summary>
 public sealed partial class GameController
 {
@@ -19,6 +20,7 @@ public sealed partial class GameController
     /// <summary>Pays without checking the balance.</summary>
     public void SpendCoin(int price)
     {
+        using var batch = App.Prefs.BeginBatch();
         spend += price;
         coins -= price;
     }
@@ -50,12 +52,15 @@ public sealed partial class GameController
         {
             return false;
         }
-        spend += tipPrice;
-        coins -= tipPrice;
-        if (!purchasedTips.Contains(level))
+        using (App.Prefs.BeginBatch())
         {
-            purchasedTips.Add(level);
-            Utilities.SerializeAndSaveInt("PurchasedTips", purchasedTips);
+            spend += tipPrice;
+            coins -= tipPrice;
+            if (!purchasedTips.Contains(level))
+            {
+                purchasedTips.Add(level);
+                Utilities.SerializeAndSaveInt("PurchasedTips", purchasedTips);
+            }
         }
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
         EventManager.Instance.SendEvent(Event.Game.Type.DidPurchaseTip);
@@ -83,6 +88,7 @@ public sealed partial class GameController
         {
             return false;
         }
+        using var batch = App.Prefs.BeginBatch();
         spend += price;
         coins -= price;
         owned.Add(index);

@@ -3,8 +3,9 @@ namespace Pelko;
 /// <summary>
 /// The creation-time load. A missing key gets its first-run value, written at once. Damaged saves are repaired
 /// the same way: text that is not a JSON int array falls back to the key's first-run value, arrays sized for an
-/// older level table are fitted to the current one, and out-of-range values read as the nearest valid value.
-/// Each repair is logged as a warning naming the key and saved, so it happens once.
+/// older level table are fitted to the current one, a value of another type reads as the first-run value and an
+/// out-of-range one as the nearest valid value. Each repair is logged as one warning naming the key and saved, so
+/// it happens once. The whole load is one batch of the store: the first-run values and repairs land together.
 /// </summary>
 public sealed partial class GameController
 {
@@ -23,6 +24,7 @@ public sealed partial class GameController
         {
             instance = this;
         }
+        using var batch = App.Prefs.BeginBatch();
         Config.Init();
         LoadLevels();
         LoadScalars();
@@ -40,24 +42,45 @@ public sealed partial class GameController
 
     /// <summary>
     /// Through the properties, whose fields start at 0: every value that is not 0 is written back unchanged,
-    /// and a balance that is not 0 posts one Earnings refresh.
+    /// and a balance that is not 0 posts one Earnings refresh. The level and the selected finger and character are
+    /// indexes into tables, so each is kept within its table.
     /// </summary>
     private void LoadScalars()
     {
-        var prefs = App.Prefs;
-        level = prefs.GetInt("Level", 1);
-        totalCollectedStars = prefs.GetInt("TotalCollectedStars", 0);
-        selectedFinger = prefs.GetInt("SelectedFinger", 0);
-        selectedCharacter = prefs.GetInt("SelectedCharacter", 0);
-        int storedCoins = prefs.GetInt("Coins", FirstRunCoins);
-        if (storedCoins < 0)
+        var saved = App.Prefs.All().ToDictionary(e => e.Key, StringComparer.Ordinal);
+        level = LoadInt(saved, "Level", 1, 1, levels.Count);
+        totalCollectedStars = LoadInt(saved, "TotalCollectedStars", 0, 0, int.MaxValue);
+        selectedFinger = LoadInt(saved, "SelectedFinger", 0, 0, fingerCount - 1);
+        selectedCharacter = LoadInt(saved, "SelectedCharacter", 0, 0, characterCount - 1);
+        coins = LoadInt(saved, "Coins", FirstRunCoins, 0, int.MaxValue);
+        spend = LoadInt(saved, "Spend", 0, 0, int.MaxValue);
+    }
+
+    /// <summary>
+    /// The saved int under <paramref name="key"/>: <paramref name="firstRun"/> when it is absent (saved by the caller)
+    /// or of another type, the nearest of <paramref name="min"/> and <paramref name="max"/> when it lies outside them.
+    /// Read from the entries rather than through GetInt, so that a value of another type gets this one warning only.
+    /// </summary>
+    private static int LoadInt(Dictionary<string, PreferenceEntry> saved, string key, int firstRun, int min, int max)
+    {
+        if (!saved.TryGetValue(key, out var entry))
         {
-            Log.Warning($"Saved value \"Coins\" is {storedCoins}; it reads as 0.");
-            prefs.SetInt("Coins", 0);
-            storedCoins = 0;
+            return firstRun;
         }
-        coins = storedCoins;
-        spend = prefs.GetInt("Spend", 0);
+        if (entry.Value is not int stored)
+        {
+            Log.Warning($"Saved value \"{key}\" is stored as {entry.Type}, not as an int; it reads as {firstRun}.");
+            App.Prefs.SetInt(key, firstRun);
+            return firstRun;
+        }
+        int valid = Math.Clamp(stored, min, max);
+        if (valid != stored)
+        {
+            string side = stored < min ? $"below {min}" : $"above {max}";
+            Log.Warning($"Saved value \"{key}\" is {stored}, {side}; it reads as {valid}.");
+            App.Prefs.SetInt(key, valid);
+        }
+        return valid;
     }
 
     /// <summary>One entry per level. A shorter saved array (an older, smaller table) gains zeros for the new levels.</summary>

@@ -18,10 +18,12 @@ public sealed partial class GameController
 
     /// <summary>
     /// Records a run that reached the end of its path with <paramref name="stars"/> (0 to 3) collected. Only an
-    /// improvement on the level's best pays, and it pays the difference in coin value.
+    /// improvement on the level's best pays, and it pays the difference in coin value. The balance, the star total,
+    /// the level's best and the sets it opens are saved as one batch, so a kill never keeps some of them.
     /// </summary>
     public void LevelCompleteHandler(int stars, GameOverType gameOverType)
     {
+        using var batch = App.Prefs.BeginBatch();
         int previous = starsForLevels[level - 1];
         int earned = Math.Max(0, CoinValue(stars) - CoinValue(previous));
         coins += earned;

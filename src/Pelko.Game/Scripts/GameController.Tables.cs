@@ -17,11 +17,20 @@ public sealed partial class GameController
 
     private static readonly Regex firstIndex = new(@"^\$\[(\d+)\]", RegexOptions.CultureInvariant);
     private static readonly Regex failedConversion = new(@"could not be converted to ([\w.`\[\]]+)", RegexOptions.CultureInvariant);
+    // The serializer quotes a bad literal up to wherever its scan stopped, which can be the rest of the file.
+    private static readonly Regex longQuote = new(@"'(?<text>[^']{40,})'", RegexOptions.CultureInvariant | RegexOptions.Singleline);
 
-    /// <summary>Every level needs its dots, at least two of them: drawing runs from dot 0 through all the others.</summary>
+    /// <summary>
+    /// At least one level, since the game always shows one; every level needs its dots, at least two of them:
+    /// drawing runs from dot 0 through all the others.
+    /// </summary>
     private static List<LevelData> ReadLevelTable(string text)
     {
         var table = ReadTable<LevelData>("LevelData", "level", text);
+        if (table.Count == 0)
+        {
+            throw new GameDataException("LevelData", "the table holds no level.");
+        }
         for (int i = 0; i < table.Count; i++)
         {
             var data = table[i];
@@ -39,8 +48,32 @@ public sealed partial class GameController
                 string count = data.dots.Length == 1 ? "one dot" : "no dots";
                 throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
             }
+            if (FirstNonFiniteNumber(data) is { } bad)
+            {
+                throw new GameDataException("LevelData", $"level {number}: {bad.record}'s \"{bad.field}\" is beyond the range of a number.");
+            }
         }
         return table!;
+    }
+
+    /// <summary>JSON has no infinity, but a number beyond the range of a float reads as one, and nothing can be placed there.</summary>
+    private static (string record, string field)? FirstNonFiniteNumber(LevelData data)
+    {
+        var numbers = data.dots.SelectMany((d, i) => new[] { ($"dot {i + 1}", "x", d.x), ($"dot {i + 1}", "y", d.y) })
+            .Concat((data.hints ?? []).SelectMany((h, i) => new[] { ($"hint point {i + 1}", "x", h.x), ($"hint point {i + 1}", "y", h.y) }))
+            .Concat((data.shapes ?? []).SelectMany((s, i) => new[]
+            {
+                ($"shape {i + 1}", "x", s.x), ($"shape {i + 1}", "y", s.y), ($"shape {i + 1}", "rotation", s.rotation),
+                ($"shape {i + 1}", "scale", s.scale), ($"shape {i + 1}", "ratio", s.ratio),
+            }));
+        foreach (var (record, field, value) in numbers)
+        {
+            if (!float.IsFinite(value))
+            {
+                return (record, field);
+            }
+        }
+        return null;
     }
 
     /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
@@ -97,6 +130,7 @@ public sealed partial class GameController
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         string text = cut >= 0 ? message[..cut] : message;
+        text = longQuote.Replace(text, quote => "'" + quote.Groups["text"].Value[..24].ReplaceLineEndings(" ") + "...'");
         var conversion = failedConversion.Match(text);
         if (!conversion.Success)
         {

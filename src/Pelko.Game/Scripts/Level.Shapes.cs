@@ -16,6 +16,12 @@ public sealed partial class Level
         {
             throw new LevelBuildException($"the level has no template for shape type {type}");
         }
+        // Checked before the shape exists: a collider that overflows to infinity would take the physics step down.
+        float extent = MathF.Abs(s.scale) * MathF.Max(1f, MathF.Abs(s.ratio));
+        if (!float.IsFinite(extent * 2f + MathF.Abs(s.x) + MathF.Abs(s.y)))
+        {
+            throw new LevelBuildException($"the {type} at ({Format(s.x)}, {Format(s.y)}) with scale {Format(s.scale)} reaches beyond the range of a number");
+        }
         var shape = scene.Instantiate(shapeTemplates[index], transform);
         shape.layer = gameObject.layer;
         shape.transform.localPosition = new Vector3(s.x, s.y, 0f);

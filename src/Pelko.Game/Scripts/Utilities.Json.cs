@@ -28,11 +28,15 @@ public static partial class Utilities
         return [];
     }
 
-    /// <summary>Reads a present key as a JSON int array; false, without logging, when its text is anything else.</summary>
+    /// <summary>Reads a present key as a JSON int array; false, without logging, when it holds anything else.</summary>
     internal static bool TryDeserializeInt(string key, out int[] data)
     {
         data = [];
-        string text = App.Prefs.GetString(key);
+        // Looked up among the entries: GetString of an int or a float would add the store's warning to the caller's.
+        if (App.Prefs.All().FirstOrDefault(e => e.Key == key)?.Value is not string text)
+        {
+            return false;
+        }
         try
         {
             if (JsonSerializer.Deserialize<int[]>(text) is { } parsed)

@@ -147,11 +147,13 @@ public sealed partial class PhysicsWorld
         {
             vertices.Add(ToAether(Vector2.Transform(point, matrix)));
         }
-        if (MathF.Abs(vertices.GetSignedArea()) < 1e-6f)
+        // A degenerate polygon, or one whose corners overflowed to infinity, is no shape the engine can hull.
+        float area = vertices.GetSignedArea();
+        if (!float.IsFinite(area) || MathF.Abs(area) < 1e-6f)
         {
             return null;
         }
-        if (vertices.GetSignedArea() < 0)
+        if (area < 0)
         {
             vertices.Reverse();
         }

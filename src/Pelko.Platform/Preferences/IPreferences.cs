@@ -16,6 +16,14 @@ public interface IPreferences
     void DeleteKey(string key);
     /// <summary>Every stored entry, sorted by key.</summary>
     IReadOnlyList<PreferenceEntry> All();
+
+    /// <summary>
+    /// Makes every set and delete until the returned scope is disposed one durable change, so that values
+    /// which must agree (a balance and what it paid for) are never saved apart: a program killed before the
+    /// scope ends keeps none of them. Reads see each set at once. Scopes nest; the outermost one saves.
+    /// A store that keeps nothing on disk has nothing to group.
+    /// </summary>
+    IDisposable BeginBatch() => PreferencesBatch.None;
 }
 
 public enum PreferenceType { Int, Float, String }

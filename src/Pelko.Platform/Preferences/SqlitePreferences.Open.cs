@@ -7,11 +7,11 @@ namespace Pelko.Platform;
 /// <summary>
 /// Opening the preferences file. An existing file is first checked and read through a read-only
 /// connection that never checkpoints, so SQLite writes nothing into a file that may be damaged.
-/// A damaged file (not a database, failing <c>PRAGMA quick_check</c>, not openable, not holding
-/// our table) is never overwritten or deleted: it is moved aside with its -wal and -shm files and
-/// a fresh store is started. A file that is merely unavailable (read-only folder, locked by
-/// another process) is left alone and the store runs in memory for this session, with whatever
-/// values could still be read from it.
+/// A damaged file (not a database, failing <c>PRAGMA quick_check</c>, unreadable as a database) is
+/// never overwritten or deleted: it is moved aside with its -wal and -shm files and a fresh store
+/// is started; a -wal that is not a write-ahead log is moved aside alone. A file that is merely
+/// unavailable (read-only folder, in use by another copy of the game) is left alone and the store
+/// runs in memory for this session, with whatever values could still be read from it.
 /// </summary>
 public sealed partial class SqlitePreferences
 {
@@ -27,7 +27,18 @@ public sealed partial class SqlitePreferences
 
     private void OpenFile()
     {
-        OpenOutcome outcome = ReadExisting(out string problem);
+        if (!TryCreateFolder(out string problem))
+        {
+            Log.Error(LogTag, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+            return;
+        }
+        bool isOwner = TryTakeOwnership();
+        OpenOutcome outcome = ReadExisting(isOwner, out problem);
+        if (!isOwner)
+        {
+            Log.Error(LogTag, $"Preferences file {FilePath} is in use by another copy of the game; this copy shows the progress saved so far and saves nothing this session.");
+            return;
+        }
         if (outcome == OpenOutcome.Damaged)
         {
             if (!TryMoveAside(problem))
@@ -46,11 +57,9 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    /// <summary>Checks an existing file and loads its values; Opened means it may now be opened for writing.</summary>
-    private OpenOutcome ReadExisting(out string problem)
+    private bool TryCreateFolder(out string problem)
     {
         problem = "";
-        bool loading = false;
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
@@ -58,8 +67,33 @@ public sealed partial class SqlitePreferences
             {
                 Directory.CreateDirectory(folder);
             }
-            if (!File.Exists(FilePath) || new FileInfo(FilePath).Length == 0)
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Checks an existing file and loads its values; Opened means it may now be opened for writing.
+    /// Only the owner of the file moves a stray -wal aside: another copy's -wal is its own business.
+    /// </summary>
+    private OpenOutcome ReadExisting(bool isOwner, out string problem)
+    {
+        problem = "";
+        bool loading = false;
+        try
+        {
+            if (!File.Exists(FilePath))
             {
+                return OpenOutcome.Opened;
+            }
+            if (new FileInfo(FilePath).Length == 0 && WalFile.IsAbsentOrEmpty(WalPath))
+            {
+                // SQLite reads an empty file as an empty database: nothing was ever saved in it.
+                Log.Info(LogTag, $"Preferences file {FilePath} is empty; it starts as a new store.");
                 return OpenOutcome.Opened;
             }
             if (!HasSqliteHeader())
@@ -67,9 +101,12 @@ public sealed partial class SqlitePreferences
                 problem = "not a database";
                 return OpenOutcome.Damaged;
             }
-            using var reader = Connect(SqliteOpenMode.ReadOnly);
-            // Closing the last connection would otherwise copy the -wal into the file being checked.
-            raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            if (isOwner && !WalFile.IsAbsentOrValid(WalPath) && !TryMoveStrayWalAside())
+            {
+                problem = $"{WalPath} is not a write-ahead log and could not be moved aside";
+                return OpenOutcome.Unavailable;
+            }
+            using var reader = ConnectForReading();
             Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             string check = QuickCheck(reader);
             if (check != "ok")
@@ -93,7 +130,7 @@ public sealed partial class SqlitePreferences
         catch (SqliteException e)
         {
             problem = e.Message;
-            bool isDamage = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteCannotOpen
+            bool isDamage = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase
                 || (loading && e.SqliteErrorCode == SqliteError);
             return isDamage ? OpenOutcome.Damaged : OpenOutcome.Unavailable;
         }
@@ -101,6 +138,33 @@ public sealed partial class SqlitePreferences
         {
             problem = e.Message;
             return OpenOutcome.Unavailable;
+        }
+    }
+
+    /// <summary>
+    /// A read-only connection that never checkpoints: closing the last connection would otherwise copy the
+    /// -wal into the file being checked. In a folder that cannot be written no reader can make the -shm that
+    /// a WAL database needs; with no -wal there is nothing to share, so the file is then read as it stands.
+    /// </summary>
+    private SqliteConnection ConnectForReading()
+    {
+        var reader = Connect(SqliteOpenMode.ReadOnly);
+        try
+        {
+            raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            // SQLite opens the -shm only at the first read.
+            Scalar(reader, "SELECT count(*) FROM sqlite_schema");
+            return reader;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteCannotOpen && !File.Exists(WalPath))
+        {
+            reader.Dispose();
+            return Connect(SqliteOpenMode.ReadOnly, new Uri(Path.GetFullPath(FilePath)).AbsoluteUri + "?immutable=1");
+        }
+        catch
+        {
+            reader.Dispose();
+            throw;
         }
     }
 
@@ -132,11 +196,11 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    private SqliteConnection Connect(SqliteOpenMode mode)
+    private SqliteConnection Connect(SqliteOpenMode mode, string? dataSource = null)
     {
         var opened = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
+            DataSource = dataSource ?? FilePath,
             Mode = mode,
             // Without the pool, closing really closes the file, so a damaged one can be moved.
             Pooling = false,
@@ -166,12 +230,7 @@ public sealed partial class SqlitePreferences
 
     private bool TryMoveAside(string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
-        {
-            target = $"{FilePath}.damaged-{stamp}-{n}";
-        }
+        string target = DamagedTarget();
         string moving = FilePath;
         try
         {
@@ -196,6 +255,42 @@ public sealed partial class SqlitePreferences
         values.Clear();
         Log.Error(LogTag, $"Preferences file {FilePath} is damaged ({problem}); moved it to {target} and started with empty preferences.");
         return true;
+    }
+
+    /// <summary>
+    /// SQLite ignores a -wal whose header is not its own and writes over it at the next save; it is kept
+    /// instead, beside where a damaged file would go, and the file itself is used as it stands.
+    /// </summary>
+    private bool TryMoveStrayWalAside()
+    {
+        string target = DamagedTarget();
+        try
+        {
+            File.Move(WalPath, target + "-wal", overwrite: false);
+            if (File.Exists(FilePath + "-shm"))
+            {
+                File.Move(FilePath + "-shm", target + "-shm", overwrite: false);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogTag, $"Preferences file {FilePath} has a -wal beside it that is not a write-ahead log, and it could not be moved aside ({e.Message}).");
+            return false;
+        }
+        Log.Warning(LogTag, $"Preferences file {FilePath} has a -wal beside it that is not a write-ahead log; moved it to {target}-wal and kept the file itself.");
+        return true;
+    }
+
+    /// <summary>prefs.db.damaged-&lt;UTC time&gt;, numbered when that name or its -wal or -shm is taken.</summary>
+    private string DamagedTarget()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{FilePath}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+        {
+            target = $"{FilePath}.damaged-{stamp}-{n}";
+        }
+        return target;
     }
 
     private static string QuickCheck(SqliteConnection opened)

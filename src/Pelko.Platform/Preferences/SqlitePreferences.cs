@@ -4,8 +4,9 @@ namespace Pelko.Platform;
 
 /// <summary>
 /// Preferences in one SQLite file. Every set is a committed transaction before it returns, so
-/// progress survives the program being killed. The values are also kept in memory, loaded once
-/// at open, so that reads never touch the disk.
+/// progress survives the program being killed; inside a batch the sets wait for the batch's one
+/// transaction instead. The values are also kept in memory, loaded once at open, so that reads
+/// never touch the disk.
 /// When the file cannot be used the store keeps working in memory only (see
 /// <c>SqlitePreferences.Open.cs</c> for what happens to a damaged, locked or read-only file).
 /// </summary>
@@ -20,6 +21,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
     private SqliteCommand? delete;
+    private int batchDepth;
+    private bool isBatchOpen;
 
     public SqlitePreferences(string path)
     {
@@ -87,11 +90,36 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
+    /// <summary>
+    /// One write transaction for the outermost scope. Sets from other threads while it is open join it.
+    /// When the transaction cannot begin, the sets inside still commit one by one.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        lock (writeLock)
+        {
+            if (batchDepth++ == 0 && connection is not null)
+            {
+                try
+                {
+                    Execute(connection, "BEGIN IMMEDIATE");
+                    isBatchOpen = true;
+                }
+                catch (SqliteException e)
+                {
+                    Log.Error(LogTag, $"Could not begin a batch of preferences in {FilePath}; its sets are saved one by one: {e.Message}");
+                }
+            }
+        }
+        return new PreferencesBatch(EndBatch);
+    }
+
     public void Dispose()
     {
         lock (writeLock)
         {
             CloseConnection();
+            ReleaseOwnership();
         }
     }
 
@@ -120,6 +148,44 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
+    private void EndBatch()
+    {
+        lock (writeLock)
+        {
+            if (--batchDepth > 0 || !isBatchOpen)
+            {
+                return;
+            }
+            isBatchOpen = false;
+            if (connection is null)
+            {
+                return;
+            }
+            try
+            {
+                Execute(connection, "COMMIT");
+            }
+            catch (SqliteException e)
+            {
+                Log.Error(LogTag, $"Could not save a batch of preferences to {FilePath}: {e.Message}");
+                RollBack(connection);
+            }
+        }
+    }
+
+    /// <summary>Leaves no half-open transaction behind to swallow the sets that follow.</summary>
+    private static void RollBack(SqliteConnection opened)
+    {
+        try
+        {
+            Execute(opened, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled the transaction back itself.
+        }
+    }
+
     private void CloseConnection()
     {
         upsert?.Dispose();
@@ -128,5 +194,6 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         upsert = null;
         delete = null;
         connection = null;
+        isBatchOpen = false;
     }
 }

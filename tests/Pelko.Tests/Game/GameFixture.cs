@@ -92,7 +92,7 @@ internal sealed class GameFixture : IDisposable
     public string? Saved(string key) =>
         prefs.All().FirstOrDefault(e => e.Key == key)?.Value is { } value ? Convert.ToString(value, CultureInfo.InvariantCulture) : null;
 
-    /// <summary>Stores a state as a previous run left it: ints as ints, everything else as text.</summary>
+    /// <summary>Stores a state as a previous run left it: ints as ints, floats (NaN too) as floats, everything else as text.</summary>
     public GameFixture WithSaved(params (string key, object value)[] entries)
     {
         foreach (var (key, value) in entries)
@@ -100,6 +100,10 @@ internal sealed class GameFixture : IDisposable
             if (value is int number)
             {
                 store.SetInt(key, number);
+            }
+            else if (value is float real)
+            {
+                store.Put(new PreferenceEntry(key, PreferenceType.Float, real));
             }
             else
             {

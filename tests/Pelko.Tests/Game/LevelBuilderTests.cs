@@ -108,6 +108,7 @@ public sealed class LevelBuilderTests : IDisposable
     [InlineData("no shadow colour", "\"shadow\"", 2, 0)]
     [InlineData("no frame colour", "\"SquareFrame\"", 2, 0)]
     [InlineData("rectangle ratio 0", "ratio 0", 2, 0)]
+    [InlineData("scale beyond floats", "beyond the range of a number", 2, 1)]
     public void ALevelThatCannotBeBuiltLogsOneErrorAndKeepsWhatWasMade(string fault, string expected, int dotsMade, int shadowsMade)
     {
         var theme = Theme();
@@ -125,6 +126,7 @@ public sealed class LevelBuilderTests : IDisposable
             case "no shadow colour": theme.Remove("shadow"); break;
             case "no frame colour": theme.Remove("SquareFrame"); break;
             case "rectangle ratio 0": shapes = [Shape("Rectangle", 0, 3, scale: 2, ratio: 0)]; break;
+            case "scale beyond floats": shapes = [Shape("Square", 0, 3), Shape("Rectangle", 1, 3, scale: 3.4e38f, ratio: 2)]; break;
         }
 
         var level = Build(new LevelData(dots, null, shapes), theme, levelNumber: 9);

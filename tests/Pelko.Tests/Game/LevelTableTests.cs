@@ -80,6 +80,7 @@ public sealed class LevelTableTests : IDisposable
         { "LevelData", "[{\"shapes\": []}]", ["LevelData", "level 1 has no \"dots\""] },
         { "LevelData", "[{\"dots\": [{\"x\": 0, \"y\": 0}], \"shapes\": []}]", ["LevelData", "level 1 has one dot"] },
         { "LevelData", "{\"levels\": []}", ["LevelData", "JSON error", "line 1"] },
+        { "LevelData", "[]", ["LevelData", "no level"] },
         { "Themes", "[]", ["Themes", "no theme"] },
         { "Themes", "[{\"background\": \"#FFFFFF\"},\n {\"background\": }]", ["Themes", "line 2", "theme 2"] },
         { "Themes", "[{\"dots\": [\"#FFFFFF\"]}, null]", ["Themes", "theme 2 is null"] },
@@ -123,7 +124,6 @@ public sealed class LevelTableTests : IDisposable
     [Theory]
     [InlineData(88, new[] { "LevelThumbs/LevelThumbs-0001" })]
     [InlineData(89, new[] { "LevelThumbs/LevelThumbs-0001", "LevelThumbs/LevelThumbs-0002" })]
-    [InlineData(0, new string[0])]
     public void EveryEightyEightLevelsTakeOneThumbnailSheet(int levelCount, string[] sheets)
     {
         game.Dispose();

@@ -22,6 +22,7 @@ public sealed class SavedProgressRepairTests : IDisposable
     [InlineData("PurchasedTips", "[2.5]", "[]")]
     [InlineData("PurchasedFingers", "", "[0]")]
     [InlineData("PurchasedCharacters", "[0,99999999999]", "[0]")]
+    [InlineData("PurchasedCharacters", "[0,NaN]", "[0]")]
     public void TextThatIsNotAJsonIntArrayFallsBackToTheFirstRunValueWithAWarning(string key, string damaged, string expected)
     {
         WithEarlierRun().WithSaved((key, damaged));
@@ -32,16 +33,47 @@ public sealed class SavedProgressRepairTests : IDisposable
         Assert.True(game.Logged(LogLevel.Warning, $"\"{key}\"", "not a JSON int array"));
     }
 
-    [Fact]
-    public void AValueOfTheWrongTypeIsDamagedTooAndFallsBack()
+    private static readonly string megabyte = new('7', 1 << 20);
+
+    /// <summary>A damaged value, and the value that the load reads and saves in its place: the first-run or nearest valid one.</summary>
+    public static TheoryData<string, object, string> DamagedValues => new()
     {
-        WithEarlierRun();
-        game.store.SetInt("PurchasedFingers", 7);
+        { "Coins", "lots", "200" },
+        { "Coins", float.NaN, "200" },
+        { "Level", 2.5f, "1" },
+        { "Level", megabyte, "1" },
+        { "Level", int.MaxValue, "12" },
+        { "Level", 0, "1" },
+        { "SelectedFinger", "3", "0" },
+        { "SelectedFinger", 24, "23" },
+        { "SelectedCharacter", int.MinValue, "0" },
+        { "Spend", -30, "0" },
+        { "TotalCollectedStars", float.PositiveInfinity, "0" },
+        { "StarsForLevels", "[9,3,0,0,0,0,0,0,0,0,0,0]", GameFixture.IntArray(12, 3, 3) },
+        { "StarsForLevels", megabyte, GameFixture.IntArray(12) },
+        { "StarsForLevels", "[" + megabyte + "]", GameFixture.IntArray(12) },
+        { "StarsForLevels", 33, GameFixture.IntArray(12) },
+        { "AttemptsForLevels", "[4,2]", GameFixture.IntArray(12, 4, 2) },
+        { "AttemptsForLevels", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", GameFixture.IntArray(12) },
+        { "UnlockedSets", "[1,1,1,1,1]", "[1,1]" },
+        { "UnlockLimits", "[]", "[0,5]" },
+        { "PurchasedFingers", 7, "[0]" },
+        { "PurchasedTips", float.NaN, "[]" },
+    };
 
-        var controller = game.Create();
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void ADamagedValueReadsAsTheFirstRunOrNearestValidValueWithOneWarningNamingItsKey(string key, object damaged, string expected)
+    {
+        WithEarlierRun().WithSaved((key, damaged));
 
-        Assert.Equal([0], controller.purchasedFingers);
-        Assert.Equal("[0]", game.Saved("PurchasedFingers"));
+        game.Create();
+
+        Assert.Equal(expected, game.Saved(key));
+        var warning = Assert.Single(game.log.Entries, e => e.Level != LogLevel.Information);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"\"{key}\"", warning.Message);
+        Assert.True(warning.Message.Length < 300, $"the warning runs to {warning.Message.Length} characters");
     }
 
     [Fact]
@@ -93,18 +125,6 @@ public sealed class SavedProgressRepairTests : IDisposable
         Assert.Equal("[1]", game.Saved("UnlockedSets"));
         Assert.Equal(12, controller.starsForLevels.Length);
         Assert.Equal(0, controller.LastUnlockedSetIndex());
-    }
-
-    [Fact]
-    public void StarCountsOutsideZeroToThreeReadAsTheNearestValidCountWithOneWarning()
-    {
-        WithEarlierRun().WithSaved(("StarsForLevels", "[5,-1,2,9,0,0,0,0,0,0,0,0]"));
-
-        var controller = game.Create();
-
-        Assert.Equal([3, 0, 2, 3], controller.starsForLevels[..4]);
-        Assert.Equal("[3,0,2,3,0,0,0,0,0,0,0,0]", game.Saved("StarsForLevels"));
-        Assert.Single(game.log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"StarsForLevels\""));
     }
 
     [Fact]

@@ -63,6 +63,26 @@ public sealed class PhysicsTests
         Assert.Equal(["enter:Zone", "exit:Zone"], moverLog.events);
     }
 
+    [Theory]
+    [InlineData(3.4e38f)]
+    [InlineData(0f)]
+    public void APolygonScaledBeyondFloatsOrToNothingIsLeftOutAndTheWorldStepsOn(float scale)
+    {
+        var (scene, mover, moverLog, _) = World();
+        var wall = new GameObject(scene, "Wall");
+        wall.transform.localScale = new Vector3(scale, scale, 1);
+        wall.AddComponent<PolygonCollider2D>().points = [new(-1, -1), new(1, -1), new(0, 1)];
+        mover.velocity = new Vector2(5, 0);
+
+        for (int i = 0; i < 30; i++)
+        {
+            scene.RunFrame(0.02f);
+        }
+
+        Assert.Equal(["enter:Zone", "exit:Zone"], moverLog.events);
+        Assert.Null(scene.physics.OverlapPoint(new Vector2(0, 0.5f)));
+    }
+
     [Fact]
     public void OverlapPointHonoursTheLayerMaskAndPrefersTheNearestCollider()
     {

@@ -83,6 +83,38 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ABatchReachesTheFileWholeWhenItsOutermostScopeEndsAndNotBefore()
+    {
+        string path = folder.File("prefs.db");
+        var prefs = Open(path);
+        prefs.SetInt("Coins", 200);
+        prefs.SetString("Gone", "x");
+
+        using (prefs.BeginBatch())
+        {
+            prefs.SetInt("Coins", 275);
+            var inner = prefs.BeginBatch();
+            prefs.SetString("StarsForLevels", "[3]");
+            prefs.DeleteKey("Gone");
+            inner.Dispose();
+            inner.Dispose();
+
+            Assert.Equal(275, prefs.GetInt("Coins"));
+            Assert.False(prefs.HasKey("Gone"));
+            Assert.Equal(200L, ReadRaw(path, "Coins"));
+            Assert.Null(ReadRaw(path, "StarsForLevels"));
+            Assert.Equal("x", ReadRaw(path, "Gone"));
+        }
+
+        Assert.Equal(275L, ReadRaw(path, "Coins"));
+        Assert.Equal("[3]", ReadRaw(path, "StarsForLevels"));
+        Assert.Null(ReadRaw(path, "Gone"));
+        prefs.SetInt("Level", 2);
+        Assert.Equal(2L, ReadRaw(path, "Level"));
+        Assert.DoesNotContain(log.Sink.Entries, e => e.Level != LogLevel.Information);
+    }
+
+    [Fact]
     public void RowsWhoseValueDoesNotFitTheirTypeReadAsMissingWithAWarning()
     {
         string path = folder.File("prefs.db");
@@ -151,6 +183,27 @@ public sealed class PreferencesTests : IDisposable
         Execute(other, "COMMIT");
         Assert.Equal(5L, ReadRaw(path, "Level"));
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void ASecondStoreOnTheSameFileReadsItSavesNothingAndTheFirstSavesOn()
+    {
+        string path = folder.File("prefs.db");
+        var first = Open(path);
+        first.SetInt("Level", 5);
+
+        var second = Open(path);
+        Assert.Equal(5, second.GetInt("Level"));
+        second.SetInt("Level", 9);
+        first.SetInt("Coins", 80);
+
+        Assert.False(second.IsPersistent);
+        Assert.True(log.Has(LogLevel.Error, "in use by another copy"));
+        Assert.Equal(5L, ReadRaw(path, "Level"));
+        Assert.Equal(80L, ReadRaw(path, "Coins"));
+        first.Dispose();
+        second.Dispose();
+        Assert.True(Open(path).IsPersistent);
     }
 
     [Fact]
