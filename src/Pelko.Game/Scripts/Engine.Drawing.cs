@@ -60,7 +60,7 @@ public sealed partial class Engine
         {
             ResizeTouchDotCollider(dot, 0.5f);
         }
-        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(p.X, p.Y - 7));
+        MoveTouchPosition(p);
         CancelInvoke(nameof(StartFadeLine));
         Tween.Stop(gameObject, LineFaderName);
         fingerLineMaterial.color = fingerColors[0];
@@ -91,7 +91,7 @@ public sealed partial class Engine
         {
             ProcessAndAddPoint(p, d);
         }
-        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(p.X, p.Y - 7));
+        MoveTouchPosition(p);
     }
 
     private void Release()
@@ -101,7 +101,7 @@ public sealed partial class Engine
             if (!isGameOver && points.Count >= 1)
             {
                 var q = points[^1];
-                touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(q.X, q.Y - 7));
+                MoveTouchPosition(q);
                 touchControl = TouchControl.Deactivated;
                 Move();
             }
@@ -112,6 +112,10 @@ public sealed partial class Engine
         }
         drawAvailable = false;
     }
+
+    /// <summary>Moves the touch position, through the physics, under the path point <paramref name="pathPoint"/>.</summary>
+    private void MoveTouchPosition(Vector3 pathPoint) =>
+        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(pathPoint.X, pathPoint.Y - 7));
 
     /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
     public Vector3 MousePosToPath()
