@@ -106,21 +106,24 @@ public sealed partial class MainCamera
             Log.Warning($"The data folder {App.DataPath} could not be searched for partial thumbnails: {e.Message}");
             return;
         }
-        foreach (string file in stale)
+        int removed = stale.Count(TryDelete);
+        if (removed > 0)
         {
-            TryDelete(file);
+            Log.Info($"Removed {removed} partial thumbnail(s) left in {App.DataPath} by an interrupted capture.");
         }
     }
 
-    private static void TryDelete(string file)
+    private static bool TryDelete(string file)
     {
         try
         {
             File.Delete(file);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The partial thumbnail {file} could not be removed: {e.Message}");
+            return false;
         }
     }
 

@@ -15,6 +15,9 @@ public sealed partial class MainCamera : Behaviour
     public Level? captureLevel;
     public GameObject? messageReceiver;
 
+    // A capture killed mid-write leaves its partial picture behind; clear them at start-up, before any capture.
+    protected override void Awake() => RemoveStaleFiles();
+
     /// <summary>Queues the levels of set <paramref name="setIndex"/> behind any still queued; <paramref name="receiver"/> hears "DidCaptureLevels".</summary>
     public void CaptureSet(int setIndex, GameObject receiver)
     {
