@@ -21,8 +21,8 @@ public sealed class CaptureKillTests(ITestOutputHelper output)
     [Fact]
     public async Task KillingACaptureAtRandomMomentsNeverLeavesADamagedThumbnail()
     {
-        int kills = Setting("PELKO_CAPTURE_KILL_RUNS", DefaultKills);
-        int seed = Setting("PELKO_CAPTURE_KILL_SEED", DefaultSeed);
+        int kills = TestSettings.PositiveInt("PELKO_CAPTURE_KILL_RUNS", DefaultKills);
+        int seed = TestSettings.PositiveInt("PELKO_CAPTURE_KILL_SEED", DefaultSeed);
         using var folder = new ScratchFolder();
         string import = folder.File("seen.jsonl");
         string script = folder.File("open-menu.txt");
@@ -31,15 +31,11 @@ public sealed class CaptureKillTests(ITestOutputHelper output)
         var watch = Stopwatch.StartNew();
         double life = Calibrate(folder.File("calibration"), import, script);
 
-        int laneCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
-        var lanes = Enumerable.Range(0, laneCount)
-            .Select(lane => Task.Run(() => RunLane(folder.File($"lane-{lane}"), import, script, life, seed * 1000 + lane,
-                kills / laneCount + (lane < kills % laneCount ? 1 : 0))))
-            .ToArray();
-        var results = await Task.WhenAll(lanes);
+        var results = await ChildProgram.RunLanes(kills, seed,
+            (laneSeed, laneKills) => RunLane(folder.File($"lane-{laneSeed}"), import, script, life, laneSeed, laneKills));
         var violations = results.SelectMany(r => r.violations).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{kills} kills (seed {seed}, {laneCount} lanes, life {life:F0} ms) in {watch.Elapsed.TotalSeconds:F1} s: "
+            $"{kills} kills (seed {seed}, {results.Length} lanes, life {life:F0} ms) in {watch.Elapsed.TotalSeconds:F1} s: "
             + $"{results.Sum(r => r.pictures)} pictures checked, {results.Sum(r => r.partials)} kills left a partial picture, "
             + $"{results.Sum(r => r.finished)} runs ended before their kill; {violations.Count} violations."));
         Assert.True(violations.Count == 0, string.Join("\n", violations.Take(20)));
@@ -54,19 +50,12 @@ public sealed class CaptureKillTests(ITestOutputHelper output)
         {
             int delay = (int)(random.NextDouble() * life);
             string where = $"seed {seed}, kill {i + 1} ({delay} ms)";
-            using (var child = ChildProgram.Start(CaptureArgs(data, import, script)))
+            if (ChildProgram.RunAndKillAfter(delay, CaptureArgs(data, import, script)) is int exitCode)
             {
-                if (child.WaitForExit(delay))
+                result.finished++;
+                if (exitCode != 0)
                 {
-                    result.finished++;
-                    if (child.ExitCode != 0)
-                    {
-                        result.violations.Add($"{where}: the unkilled run ended with exit code {child.ExitCode}");
-                    }
-                }
-                else
-                {
-                    child.Kill();
+                    result.violations.Add($"{where}: the unkilled run ended with exit code {exitCode}");
                 }
             }
             if (Directory.EnumerateFiles(data, "Level_*.png.tmp").Any())
@@ -92,8 +81,7 @@ public sealed class CaptureKillTests(ITestOutputHelper output)
         {
             result.violations.Add($"seed {seed}, the start after the last kill ended with exit code {restart.exitCode}");
         }
-        result.violations.AddRange(restart.stderr.Split('\n')
-            .Where(l => l.StartsWith("WARN", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal))
+        result.violations.AddRange(ChildProgram.WarningsAndErrors(restart.stderr)
             .Select(l => $"seed {seed}, the start after the last kill logged: {l}"));
         result.violations.AddRange(Directory.EnumerateFiles(data, "*.tmp")
             .Select(f => $"seed {seed}, the start after the last kill left {Path.GetFileName(f)}"));
@@ -145,10 +133,6 @@ public sealed class CaptureKillTests(ITestOutputHelper output)
         "--import-prefs", import, "--input", script,
     ];
 
-    private static int Setting(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
-            ? value
-            : fallback;
 
     private sealed class LaneResult
     {

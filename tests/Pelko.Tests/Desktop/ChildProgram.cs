@@ -55,6 +55,36 @@ internal sealed class ChildProgram : IDisposable
         return (child.ExitCode, child.Stderr);
     }
 
+    /// <summary>
+    /// Runs the program and kills it after <paramref name="milliseconds"/>, unless it ends first: then its exit
+    /// code, else null.
+    /// </summary>
+    public static int? RunAndKillAfter(int milliseconds, params string[] args)
+    {
+        using var child = Start(args);
+        if (child.WaitForExit(milliseconds))
+        {
+            return child.ExitCode;
+        }
+        child.Kill();
+        return null;
+    }
+
+    /// <summary>The warning and error lines of a run's standard error.</summary>
+    public static IEnumerable<string> WarningsAndErrors(string stderr) =>
+        stderr.Split('\n').Where(l => l.StartsWith("WARN", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal));
+
+    /// <summary>
+    /// Splits <paramref name="kills"/> over parallel lanes (a quarter of the cores, one to four), each with a seed of
+    /// its own drawn from <paramref name="seed"/>, and runs them.
+    /// </summary>
+    public static Task<T[]> RunLanes<T>(int kills, int seed, Func<int, int, T> lane)
+    {
+        int laneCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+        return Task.WhenAll(Enumerable.Range(0, laneCount)
+            .Select(i => Task.Run(() => lane(seed * 1000 + i, kills / laneCount + (i < kills % laneCount ? 1 : 0)))));
+    }
+
     public int ExitCode => process.ExitCode;
 
     /// <summary>What the program wrote to standard error so far; all of it once it has exited.</summary>

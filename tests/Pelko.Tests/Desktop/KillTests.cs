@@ -28,20 +28,16 @@ public sealed class KillTests(ITestOutputHelper output)
     [Fact]
     public async Task KillingTheProgramAtRandomMomentsNeverLeavesABrokenOrDisagreeingSave()
     {
-        int kills = Setting("PELKO_KILL_RUNS", DefaultKills);
-        int seed = Setting("PELKO_KILL_SEED", DefaultSeed);
+        int kills = TestSettings.PositiveInt("PELKO_KILL_RUNS", DefaultKills);
+        int seed = TestSettings.PositiveInt("PELKO_KILL_SEED", DefaultSeed);
         using var folder = new ScratchFolder();
         var scripts = WriteScripts(folder);
         double life = Calibrate(folder, scripts);
 
-        int laneCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
-        var lanes = Enumerable.Range(0, laneCount)
-            .Select(lane => Task.Run(() => RunLane(folder, scripts, life, seed * 1000 + lane, kills / laneCount + (lane < kills % laneCount ? 1 : 0))))
-            .ToArray();
-        var results = await Task.WhenAll(lanes);
+        var results = await ChildProgram.RunLanes(kills, seed, (laneSeed, laneKills) => RunLane(folder, scripts, life, laneSeed, laneKills));
         var violations = results.SelectMany(r => r.violations).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{kills} kills (seed {seed}, {laneCount} lanes, life {life:F0} ms): {results.Sum(r => r.unchanged)} before the run changed anything, "
+            $"{kills} kills (seed {seed}, {results.Length} lanes, life {life:F0} ms): {results.Sum(r => r.unchanged)} before the run changed anything, "
             + $"{results.Sum(r => r.changed)} after it changed the save, {results.Sum(r => r.finished)} runs ended before their kill; "
             + $"{violations.Count} violations."));
         Assert.True(violations.Count == 0, string.Join("\n", violations.Take(20)));
@@ -65,19 +61,12 @@ public sealed class KillTests(ITestOutputHelper output)
             string where = $"seed {seed}, kill {i + 1} (level {level + 1}, {delay} ms)";
             var before = File.Exists(prefs) ? SaveInspector.Read(prefs).rows : [];
 
-            using (var child = ChildProgram.Start(PlayArgs(data, scripts[level])))
+            if (ChildProgram.RunAndKillAfter(delay, PlayArgs(data, scripts[level])) is int exitCode)
             {
-                if (child.WaitForExit(delay))
+                result.finished++;
+                if (exitCode != 0)
                 {
-                    result.finished++;
-                    if (child.ExitCode != 0)
-                    {
-                        result.violations.Add($"{where}: the unkilled run ended with exit code {child.ExitCode}");
-                    }
-                }
-                else
-                {
-                    child.Kill();
+                    result.violations.Add($"{where}: the unkilled run ended with exit code {exitCode}");
                 }
             }
 
@@ -98,7 +87,7 @@ public sealed class KillTests(ITestOutputHelper output)
             {
                 result.violations.Add($"{where}: the next start ended with exit code {restart.exitCode}");
             }
-            foreach (string line in restart.stderr.Split('\n').Where(l => l.StartsWith("WARN", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal)))
+            foreach (string line in ChildProgram.WarningsAndErrors(restart.stderr))
             {
                 result.violations.Add($"{where}, the next start logged: {line}");
             }
@@ -163,10 +152,6 @@ public sealed class KillTests(ITestOutputHelper output)
         "--import-prefs", play.import, "--input", play.script,
     ];
 
-    private static int Setting(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
-            ? value
-            : fallback;
 
     private sealed class LaneResult
     {

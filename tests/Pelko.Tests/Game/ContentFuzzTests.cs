@@ -25,8 +25,8 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
     [Fact]
     public void ADamagedTableLoadsOrStopsWithOneErrorNamingItAndADamagedLevelFailsOnlyItsOwnBuild()
     {
-        int runs = Setting("PELKO_FUZZ_RUNS", DefaultRuns);
-        int seed = Setting("PELKO_FUZZ_SEED", DefaultSeed);
+        int runs = TestSettings.PositiveInt("PELKO_FUZZ_RUNS", DefaultRuns);
+        int seed = TestSettings.PositiveInt("PELKO_FUZZ_SEED", DefaultSeed);
         var (levels, themes) = Start("LevelData", packagedLevels).tables ?? throw new InvalidOperationException("The packaged tables do not load.");
         var failures = new List<string>();
         var startTimes = new List<double>();
@@ -186,8 +186,4 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
             $"mean {sorted.Average():F2} ms, p50 {sorted[sorted.Length / 2]:F2} ms, p99 {sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]:F2} ms, max {sorted[^1]:F2} ms");
     }
 
-    private static int Setting(string name, int fallback) =>
-        int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
-            ? value
-            : fallback;
 }
