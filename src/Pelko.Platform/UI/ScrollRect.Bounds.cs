@@ -10,13 +10,7 @@ public sealed partial class ScrollRect
         {
             return 0f;
         }
-        var (contentMin, contentMax) = ContentBoundsInView();
-        var view = viewRect.rect;
-        float viewMin = horizontalAxis ? view.xMin : view.yMin;
-        float viewSize = horizontalAxis ? view.width : view.height;
-        float min = horizontalAxis ? contentMin.X : contentMin.Y;
-        float max = horizontalAxis ? contentMax.X : contentMax.Y;
-        float hidden = max - min - viewSize;
+        var (viewMin, min, hidden) = AxisSpan(horizontalAxis);
         if (hidden <= SizeTolerance)
         {
             return viewMin > min + SizeTolerance ? 1f : 0f;
@@ -30,13 +24,7 @@ public sealed partial class ScrollRect
         {
             return;
         }
-        var (contentMin, contentMax) = ContentBoundsInView();
-        var view = viewRect.rect;
-        float viewMin = horizontalAxis ? view.xMin : view.yMin;
-        float viewSize = horizontalAxis ? view.width : view.height;
-        float min = horizontalAxis ? contentMin.X : contentMin.Y;
-        float max = horizontalAxis ? contentMax.X : contentMax.Y;
-        float hidden = max - min - viewSize;
+        var (viewMin, min, hidden) = AxisSpan(horizontalAxis);
         if (hidden <= SizeTolerance)
         {
             return;
@@ -44,6 +32,21 @@ public sealed partial class ScrollRect
         float shift = viewMin - value * hidden - min;
         var moved = ViewToContentParent(horizontalAxis ? new Vector2(shift, 0f) : new Vector2(0f, shift));
         content.anchoredPosition += moved;
+    }
+
+    /// <summary>
+    /// On one axis, in the view's space: where the view starts, where the content starts, and how much of the
+    /// content the view cannot show at once.
+    /// </summary>
+    private (float viewMin, float contentMin, float hidden) AxisSpan(bool horizontalAxis)
+    {
+        var (contentMin, contentMax) = ContentBoundsInView();
+        var view = viewRect.rect;
+        float viewMin = horizontalAxis ? view.xMin : view.yMin;
+        float viewSize = horizontalAxis ? view.width : view.height;
+        float min = horizontalAxis ? contentMin.X : contentMin.Y;
+        float max = horizontalAxis ? contentMax.X : contentMax.Y;
+        return (viewMin, min, max - min - viewSize);
     }
 
     /// <summary>
