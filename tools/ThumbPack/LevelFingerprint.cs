@@ -6,7 +6,7 @@ namespace Pelko.ThumbPack;
 /// <summary>
 /// A short hash of what a level's picture shows: its level record and its theme record, each written as compact
 /// JSON. Stored beside each thumbnail, it lets a check tell a thumbnail that no longer matches its level.
-/// The game's tests compute it the same way (ThumbnailSheetTests).
+/// The game's tests compile this file in, so their staleness check uses the same rule.
 /// </summary>
 internal static class LevelFingerprint
 {

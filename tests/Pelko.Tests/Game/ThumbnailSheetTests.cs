@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Pelko.Tests.Platform;
 
@@ -76,7 +75,7 @@ public sealed class ThumbnailSheetTests : IDisposable
                 int level = expected++;
                 bool isCurrent = frame.TryGetProperty("level", out var labelled) && labelled.GetInt32() == level
                     && frame.TryGetProperty("fingerprint", out var fingerprint)
-                    && fingerprint.GetString() == Fingerprint(records[level - 1], themeRecords[(level - 1) % themeRecords.Length]);
+                    && fingerprint.GetString() == Pelko.ThumbPack.LevelFingerprint.Of(records[level - 1], themeRecords[(level - 1) % themeRecords.Length]);
                 if (!isCurrent)
                 {
                     stale.Add(level);
@@ -114,20 +113,6 @@ public sealed class ThumbnailSheetTests : IDisposable
         Assert.Same(past.placeholderSprite, past.thumb.sprite);
         Assert.True(past.placeholderLabel!.gameObject.activeSelf);
         Assert.Equal("Lv. " + levelCount, past.placeholderLabel.text);
-    }
-
-    /// <summary>Computed as the packing tool does: SHA-256 of the level and theme records as one compact JSON array, 16 hex digits.</summary>
-    private static string Fingerprint(JsonElement level, JsonElement theme)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartArray();
-            level.WriteTo(writer);
-            theme.WriteTo(writer);
-            writer.WriteEndArray();
-        }
-        return Convert.ToHexStringLower(SHA256.HashData(stream.ToArray()))[..16];
     }
 
     private static int PackagedThumbnailCount()
