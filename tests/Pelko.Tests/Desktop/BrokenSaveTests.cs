@@ -136,7 +136,9 @@ public sealed class BrokenSaveTests : IDisposable
     public void ASecondCopyOnTheSameFolderSavesNothingAndLeavesTheFirstCopysSavesWhole()
     {
         using var first = ChildProgram.Start(PlayLevel(2, frames: 100_000_000));
-        WaitFor(() => File.Exists(prefs) && SaveInspector.Read(prefs).rows.GetValueOrDefault("TotalCollectedStars") is 3, first);
+        // The result's last write is the advance to level 3 when the result pop-up shows; after it the first copy idles.
+        WaitFor(() => File.Exists(prefs) && SaveInspector.Read(prefs).rows is var now
+            && now.GetValueOrDefault("TotalCollectedStars") is 3 && now.GetValueOrDefault("Level") is 3, first);
         var saved = SaveInspector.Read(prefs).rows;
 
         var second = ChildProgram.Run(PlayLevel(1));
