@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Pelko;
@@ -10,13 +11,11 @@ namespace Pelko;
 /// </summary>
 public sealed partial class GameController
 {
-    private static readonly JsonSerializerOptions tableOptions = new()
-    {
-        PropertyNameCaseInsensitive = false,
-    };
-
     private static readonly Regex firstIndex = new(@"^\$\[(\d+)\]", RegexOptions.CultureInvariant);
     private static readonly Regex failedConversion = new(@"could not be converted to ([\w.`\[\]]+)", RegexOptions.CultureInvariant);
+    private static readonly Regex lastField = new(@"\.(\w+)$", RegexOptions.CultureInvariant);
+    private static readonly Type[] tableRecords =
+        [typeof(LevelData), typeof(DotData), typeof(HintData), typeof(ShapeData), typeof(Theme), typeof(ShapeTheme)];
     // The serializer quotes a bad literal up to wherever its scan stopped, which can be the rest of the file.
     private static readonly Regex longQuote = new(@"'(?<text>[^']{40,})'", RegexOptions.CultureInvariant | RegexOptions.Singleline);
 
@@ -26,7 +25,7 @@ public sealed partial class GameController
     /// </summary>
     private static List<LevelData> ReadLevelTable(string text)
     {
-        var table = ReadTable<LevelData>("LevelData", "level", text);
+        var table = ReadTable("LevelData", "level", text, GameJson.Default.ListLevelData);
         if (table.Count == 0)
         {
             throw new GameDataException("LevelData", "the table holds no level.");
@@ -79,7 +78,7 @@ public sealed partial class GameController
     /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
     private static List<Theme> ReadThemeTable(string text)
     {
-        var table = ReadTable<Theme>("Themes", "theme", text);
+        var table = ReadTable("Themes", "theme", text, GameJson.Default.ListTheme);
         if (table.Count == 0)
         {
             throw new GameDataException("Themes", "the table holds no theme.");
@@ -92,12 +91,12 @@ public sealed partial class GameController
         return table!;
     }
 
-    private static List<T?> ReadTable<T>(string resource, string recordName, string text) where T : class
+    private static List<T?> ReadTable<T>(string resource, string recordName, string text, JsonTypeInfo<List<T?>> typeInfo) where T : class
     {
         List<T?>? table;
         try
         {
-            table = JsonSerializer.Deserialize<List<T?>>(text, tableOptions);
+            table = JsonSerializer.Deserialize(text, typeInfo);
         }
         catch (JsonException e)
         {
@@ -119,14 +118,14 @@ public sealed partial class GameController
                 ? $" ({recordName} {index + 1}, at {path})"
                 : $" (at {path})";
         }
-        return $"{place}: {Reword(e.Message, recordName)}";
+        return $"{place}: {Reword(e.Message, e.Path, recordName)}";
     }
 
     /// <summary>
     /// The serializer's message without its own zero-based path and position, and with the value it expected
     /// in the words of the table rather than of its C# types.
     /// </summary>
-    private static string Reword(string message, string recordName)
+    private static string Reword(string message, string? path, string recordName)
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         string text = cut >= 0 ? message[..cut] : message;
@@ -137,14 +136,41 @@ public sealed partial class GameController
             return text;
         }
         string target = conversion.Groups[1].Value.TrimEnd('.');
-        string expected = target switch
-        {
-            "System.Single" => "a number",
-            "System.String" => "a string",
-            _ when target.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => $"an array of {recordName}s",
-            _ when target.EndsWith("[]", StringComparison.Ordinal) => "an array",
-            _ => "an object",
-        };
-        return $"the value here is not {expected}.";
+        var expected = FieldAtEndOf(path, target) ?? NamedType(target);
+        return $"the value here is not {Describe(expected, recordName)}.";
     }
+
+    /// <summary>
+    /// A record built through its constructor is named in the message in place of its field that failed; the
+    /// field named at the end of the path gives the type that was expected there.
+    /// </summary>
+    private static Type? FieldAtEndOf(string? path, string target)
+    {
+        var record = tableRecords.FirstOrDefault(t => t.FullName == target);
+        var field = path is null ? null : lastField.Match(path);
+        if (record is null || field is not { Success: true })
+        {
+            return null;
+        }
+        return GameJson.Default.GetTypeInfo(record)?.Properties
+            .FirstOrDefault(p => p.Name == field.Groups[1].Value)?.PropertyType;
+    }
+
+    private static Type NamedType(string name) => name switch
+    {
+        "System.Single" => typeof(float),
+        "System.String" => typeof(string),
+        _ when name.StartsWith("System.Collections.Generic.List", StringComparison.Ordinal) => typeof(List<object>),
+        _ when name.EndsWith("[]", StringComparison.Ordinal) => typeof(object[]),
+        _ => typeof(object),
+    };
+
+    private static string Describe(Type type, string recordName) => type switch
+    {
+        _ when type == typeof(float) => "a number",
+        _ when type == typeof(string) => "a string",
+        _ when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) => $"an array of {recordName}s",
+        _ when type.IsArray => "an array",
+        _ => "an object",
+    };
 }

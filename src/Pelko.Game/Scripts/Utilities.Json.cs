@@ -7,7 +7,7 @@ public static partial class Utilities
 {
     public static void SerializeAndSaveInt(string key, IEnumerable<int> data)
     {
-        App.Prefs.SetString(key, JsonSerializer.Serialize(data.ToArray()));
+        App.Prefs.SetString(key, JsonSerializer.Serialize(data.ToArray(), GameJson.Default.Int32Array));
     }
 
     /// <summary>
@@ -39,7 +39,7 @@ public static partial class Utilities
         }
         try
         {
-            if (JsonSerializer.Deserialize<int[]>(text) is { } parsed)
+            if (JsonSerializer.Deserialize(text, GameJson.Default.Int32Array) is { } parsed)
             {
                 data = parsed;
                 return true;
