@@ -36,52 +36,48 @@ public sealed class GameHost
 
     private int RunWithLog(string dataPath)
     {
-        using var prefs = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
         if (options.PrintPrefs)
         {
-            PrefsTransfer.Print(prefs, Console.Out);
+            using var store = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
+            PrefsTransfer.Print(store, Console.Out);
             return ExitCodes.Ok;
         }
-        if (options.ImportPrefsFile is string importFile)
-        {
-            PrefsTransfer.Apply(prefs, PrefsTransfer.ReadFile(importFile));
-        }
+        // Files named on the command line are read before a window appears, so a bad one stops the start at once.
+        var imported = options.ImportPrefsFile is string importFile ? PrefsTransfer.ReadFile(importFile) : null;
         var script = options.InputFile is string inputFile ? PointerScript.Load(inputFile) : null;
 
         App.DataPath = dataPath;
-        App.Prefs = prefs;
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         App.Resources = resources;
-        App.Services = DesktopServices.Create(dataPath);
         App.ProductName = ProductName();
         App.Version = VersionText();
         App.IsHeadless = options.Headless;
         App.Clock = new SystemClock();
         Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
-        // Network time and picture decoding overlap the opening of the window.
         Pelko.Utilities.StartNetworkTimeRequest();
-        var preload = Task.WhenAll(
-            Task.Run(() => resources.Preload(Pelko.GameScene.StartupPictures())),
-            Task.Run(() => resources.PreloadSheets(Pelko.GameScene.StartupSheets())));
 
+        // Opening the window is the longest step of the start and must happen on this thread: the saves,
+        // the fonts and the first pictures are made ready on another meanwhile.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        using IGameWindow window = options.Headless ? new HeadlessWindow(options.Size) : RaylibGameWindow.Open(options.Size, keepLastFrame: options.ScreenshotFile is not null);
+        var preparation = Task.Run(() => Prepare(dataPath, resources, imported));
+        var (window, ready) = OpenWindowDuring(preparation);
+        using var prefs = ready.prefs;
+        using var openWindow = window;
         long windowMilliseconds = clock.ElapsedMilliseconds;
-        preload.Wait();
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds - windowMilliseconds} ms");
-        if (script is not null)
-        {
-            scene.input.source = new ScriptedPointerSource(script, name => game.FindUiCentre(name));
-        }
-        else
-        {
-            scene.input.source = window.Pointer;
-        }
+        scene.input.source = script is not null
+            ? new ScriptedPointerSource(script, name => game.FindUiCentre(name))
+            : window.Pointer;
         scene.keys.source = window.Keys;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
-        RunFrames(scene, window, frameLimit);
+        RunFrames(scene, window, frameLimit, onFirstFrameShown: () =>
+        {
+            Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
+            // What the first frame did not need is decoded while the player looks at it.
+            _ = resources.DecodeLoadedInBackground();
+        });
         if (options.ScreenshotFile is string screenshot)
         {
             window.SaveScreenshot(screenshot);
@@ -90,11 +86,70 @@ public sealed class GameHost
         return ExitCodes.Ok;
     }
 
+    /// <summary>What the scene needs before it is built, made ready while the window opens.</summary>
+    private sealed record StartupWork(SqlitePreferences prefs, RaylibFonts? fonts);
+
+    private (IGameWindow window, StartupWork ready) OpenWindowDuring(Task<StartupWork> preparation)
+    {
+        RaylibWindow? nativeWindow = null;
+        try
+        {
+            if (!options.Headless)
+            {
+                nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height) { KeepsLastFrame = options.ScreenshotFile is not null };
+            }
+        }
+        catch
+        {
+            // The saves opened meanwhile are closed before the failure is reported.
+            Task.WaitAny(preparation);
+            if (preparation.IsCompletedSuccessfully)
+            {
+                preparation.Result.prefs.Dispose();
+            }
+            throw;
+        }
+        StartupWork ready;
+        try
+        {
+            ready = preparation.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            nativeWindow?.Dispose();
+            throw;
+        }
+        IGameWindow window = nativeWindow is null ? new HeadlessWindow(options.Size) : new RaylibGameWindow(nativeWindow, ready.fonts);
+        return (window, ready);
+    }
+
+    private StartupWork Prepare(string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported)
+    {
+        var prefs = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
+        try
+        {
+            if (imported is not null)
+            {
+                PrefsTransfer.Apply(prefs, imported);
+            }
+            App.Prefs = prefs;
+            App.Services = DesktopServices.Create(dataPath);
+            Pelko.GameController.StartReadingTables();
+            resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
+            return new StartupWork(prefs, options.Headless ? null : RaylibGameWindow.LoadFonts());
+        }
+        catch
+        {
+            prefs.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Without --frames a headless run plays its script and one more second, or one second.</summary>
     private static int DefaultHeadlessFrames(IReadOnlyList<PointerScriptLine>? script) =>
         (script is { Count: > 0 } ? script[^1].frame + 1 : 0) + 60;
 
-    private static void RunFrames(Scene scene, IGameWindow window, int? frameLimit)
+    private static void RunFrames(Scene scene, IGameWindow window, int? frameLimit, Action onFirstFrameShown)
     {
         var times = new FrameTimes();
         bool wasPaused = false;
@@ -115,9 +170,17 @@ public sealed class GameHost
             scene.RunFrame(window.FrameSeconds, window.Renderer);
             times.End();
             window.EndFrame();
+            if (frame == 0)
+            {
+                onFirstFrameShown();
+            }
         }
         Log.Info("Frame times: " + times.Summary());
     }
+
+    /// <summary>Since the process began, to the precision the system keeps its start time (10 ms on Linux).</summary>
+    private static TimeSpan SinceLaunch() =>
+        DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     private static string ProductName() =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Pelko Paths";

@@ -17,18 +17,16 @@ public sealed class RaylibGameWindow : IGameWindow
     private readonly RaylibFonts? fonts;
     private int appliedFrameRate;
 
-    private RaylibGameWindow(RaylibWindow window)
+    /// <summary>Takes over an open window; <paramref name="fonts"/> from <see cref="LoadFonts"/>, null to draw no text.</summary>
+    public RaylibGameWindow(RaylibWindow window, RaylibFonts? fonts)
     {
         this.window = window;
-        fonts = LoadFonts();
+        this.fonts = fonts;
         renderer = new RaylibRenderer(window, fonts);
         Pointer = new MousePointerSource(window);
         appliedFrameRate = App.TargetFrameRate;
         FrameReader.current = new RaylibFrameReader(window);
     }
-
-    public static RaylibGameWindow Open((int Width, int Height) size, bool keepLastFrame) =>
-        new(new RaylibWindow(size.Width, size.Height) { KeepsLastFrame = keepLastFrame });
 
     public IPointerSource Pointer { get; }
     public IKeySource? Keys { get; } = new RaylibKeySource();
@@ -66,8 +64,11 @@ public sealed class RaylibGameWindow : IGameWindow
         window.Dispose();
     }
 
-    // A broken install still plays, with its labels left out, rather than failing at the first frame.
-    private static RaylibFonts? LoadFonts()
+    /// <summary>
+    /// The UI's fonts, also made the UI's metrics; they need no window. A broken install still plays, with its
+    /// labels left out, rather than failing at the first frame.
+    /// </summary>
+    public static RaylibFonts? LoadFonts()
     {
         try
         {

@@ -11,6 +11,7 @@ namespace Pelko.Desktop;
 internal sealed class TextureCache : IDisposable
 {
     private const int FramesBetweenSweeps = 300;
+    private const int LargestKeptScratch = 4 << 20;
     private readonly List<(WeakReference<Image> image, Handle handle)> uploaded = new();
     private byte[] scratch = [];
     private int framesSinceSweep;
@@ -96,22 +97,24 @@ internal sealed class TextureCache : IDisposable
         return new Handle(texture, image.Version);
     }
 
+    /// <summary>A premultiplied copy, in a buffer kept for the next upload unless it is as large as a sheet's atlas.</summary>
     private byte[] Premultiply(Image image)
     {
         byte[] source = image.Pixels;
-        if (scratch.Length < source.Length)
+        byte[] target = scratch.Length >= source.Length ? scratch : new byte[source.Length];
+        if (target.Length > scratch.Length && target.Length <= LargestKeptScratch)
         {
-            scratch = new byte[source.Length];
+            scratch = target;
         }
         for (int i = 0; i < source.Length; i += 4)
         {
             int a = source[i + 3];
-            scratch[i] = (byte)((source[i] * a + 127) / 255);
-            scratch[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            scratch[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            scratch[i + 3] = (byte)a;
+            target[i] = (byte)((source[i] * a + 127) / 255);
+            target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
+            target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
+            target[i + 3] = (byte)a;
         }
-        return scratch;
+        return target;
     }
 
     private sealed class Handle(Texture2D texture, int version)

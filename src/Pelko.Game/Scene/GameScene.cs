@@ -54,16 +54,12 @@ public sealed class GameScene
         });
     }
 
-    /// <summary>The pictures the scene shows from its first frames, for a host that decodes them while the window opens.</summary>
-    public static IEnumerable<string> StartupPictures() => Enumerable.Range(1, LevelTemplates.CharacterCount)
-        .SelectMany(i => new[] { $"Images/Characters/character-{i:00}", $"Images/Fingers/finger-{i:00}" });
-
     /// <summary>
-    /// The thumbnail sheets the level table may load at start-up, for a host that decodes them early;
-    /// sheets beyond the table's are simply absent.
+    /// The folder of the pictures the interface shows from its first frame, for a host that decodes them while
+    /// the window opens. Characters, finger skins and thumbnails are decoded when first shown, or in the
+    /// background once the game runs.
     /// </summary>
-    public static IEnumerable<string> StartupSheets(int mostSheets = 4) =>
-        Enumerable.Range(1, mostSheets).Select(GameController.LevelThumbSheetPath);
+    public const string StartupPictureFolder = "Images/UI";
 
     /// <summary>The screen point at the centre of the active UI object of that name, or null.</summary>
     public Vector2? FindUiCentre(string name)

@@ -20,16 +20,13 @@ public sealed partial class GameController
             Utilities.Log("<color=red>Levels could not be loaded!</color>");
             throw new GameDataException("LevelData", "the resource is missing.");
         }
-        levels = ReadLevelTable(text);
+        levels = TableReadAhead<List<LevelData>>.Take(ref levelTableAhead, text, ReadLevelTable);
         levelThumbSprites = [];
         int sheetCount = LevelThumbSheetCount(levels.Count);
         for (int n = 1; n <= sheetCount; n++)
         {
             // A missing sheet gives nothing, so the thumbnails of later sheets move up the list.
-            foreach (var image in App.Resources.LoadSheet(LevelThumbSheetPath(n)))
-            {
-                levelThumbSprites.Add(Sprite.FromImage(image));
-            }
+            levelThumbSprites.AddRange(App.Resources.LoadSheet(LevelThumbSheetPath(n)));
         }
     }
 
@@ -41,7 +38,7 @@ public sealed partial class GameController
         {
             throw new GameDataException("Themes", "the resource is missing.");
         }
-        themes = ReadThemeTable(text);
+        themes = TableReadAhead<List<Theme>>.Take(ref themeTableAhead, text, ReadThemeTable);
         themeColors = [];
         foreach (var theme in themes)
         {

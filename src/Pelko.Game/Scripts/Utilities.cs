@@ -96,7 +96,16 @@ public static partial class Utilities
             if (earlyNetworkTime is { } early)
             {
                 earlyNetworkTime = null;
-                milliseconds = early.GetAwaiter().GetResult();
+                long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                try
+                {
+                    milliseconds = early.GetAwaiter().GetResult();
+                }
+                finally
+                {
+                    // Reported apart, since start-up figures are taken without it.
+                    GameLog.Info(NtpLogTag, $"Start-up waited {System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds:F0} ms for network time.");
+                }
             }
             else
             {

@@ -28,12 +28,13 @@ public sealed class Sprite
 
     public Texture texture => new(image ?? throw new InvalidOperationException($"Sprite '{name}' has no image."));
 
-    public static Sprite FromImage(Image image, Rect? region = null, Vector2? pivot = null, float pixelsPerUnit = 100f)
+    /// <summary>The whole image or a region of it, named after the image unless <paramref name="name"/> says otherwise.</summary>
+    public static Sprite FromImage(Image image, Rect? region = null, Vector2? pivot = null, float pixelsPerUnit = 100f, string? name = null)
     {
         var rect = region ?? new Rect(0, 0, image.Width, image.Height);
         return new Sprite(SpriteShape.Image, new Vector2(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit))
         {
-            name = image.Name,
+            name = name ?? image.Name,
             image = image,
             imageRect = rect,
             pivot = pivot ?? new Vector2(0.5f, 0.5f),

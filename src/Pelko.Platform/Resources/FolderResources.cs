@@ -4,7 +4,8 @@ namespace Pelko.Platform;
 
 /// <summary>
 /// Resources read from a folder, by default the Resources folder beside the program. Images are
-/// decoded once and cached by path, so loading the same path twice gives the same object.
+/// cached by path, so loading the same path twice gives the same object, and decoded once, when their
+/// pixels are first needed.
 /// An image sheet is <c>path.png</c> (the atlas) with <c>path.json</c> listing its frames in order:
 /// <c>{"frames":[{"x":0,"y":0,"w":512,"h":360}, ...]}</c>, x and y from the atlas's top-left corner.
 /// </summary>
@@ -14,7 +15,7 @@ public sealed class FolderResources : IResourceSource
 
     private readonly object cacheLock = new();
     private readonly Dictionary<string, Image> images = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, IReadOnlyList<Image>> sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> sheets = new(StringComparer.Ordinal);
 
     public FolderResources(string? folder = null)
     {
@@ -45,6 +46,11 @@ public sealed class FolderResources : IResourceSource
         return null;
     }
 
+    /// <summary>
+    /// The picture at <paramref name="path"/>: its size is read now, its pixels are decoded when first needed
+    /// (or ahead: <see cref="PreloadFolder"/>, <see cref="DecodeLoadedInBackground"/>). A file that does not start as a picture is reported and gives null; one that
+    /// turns out damaged further in is reported when decoded and shows as transparent pixels.
+    /// </summary>
     public Image? LoadImage(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -54,7 +60,7 @@ public sealed class FolderResources : IResourceSource
             {
                 return cached;
             }
-            var image = DecodeFile(FullPath(path + ".png"));
+            var image = OpenPicture(FullPath(path + ".png"));
             if (image is not null)
             {
                 image.Name = path;
@@ -65,61 +71,46 @@ public sealed class FolderResources : IResourceSource
     }
 
     /// <summary>
-    /// Decodes pictures ahead of their first use, several at a time, so a caller can do it while the
-    /// window opens. Missing pictures are left for <see cref="LoadImage"/> to report.
+    /// Decodes the pictures of one folder (not its subfolders) ahead of their first use, several at a time, so a
+    /// caller can do it while the window opens. A missing folder has nothing to decode.
     /// </summary>
-    public void Preload(IEnumerable<string> paths)
+    public void PreloadFolder(string folder)
     {
-        Parallel.ForEach(paths.Distinct(StringComparer.Ordinal), path =>
+        string full = FullPath(folder);
+        if (!Directory.Exists(full))
         {
-            lock (cacheLock)
+            return;
+        }
+        var pictures = Directory.EnumerateFiles(full, "*.png")
+            .Select(file => LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file)))
+            .OfType<Image>()
+            .ToList();
+        Parallel.ForEach(pictures, picture => _ = picture.Pixels);
+    }
+
+    /// <summary>
+    /// Decodes, one at a time on a background thread, every picture and sheet loaded so far whose pixels are
+    /// still to be decoded, so they are ready before they are first shown.
+    /// </summary>
+    public Task DecodeLoadedInBackground()
+    {
+        List<Image> waiting;
+        lock (cacheLock)
+        {
+            waiting = images.Values.Concat(sheets.Values.Where(frames => frames.Count > 0).Select(frames => frames[0].image!))
+                .Where(image => !image.HasPixels)
+                .ToList();
+        }
+        return Task.Run(() =>
+        {
+            foreach (var image in waiting)
             {
-                if (images.ContainsKey(path))
-                {
-                    return;
-                }
-            }
-            string file = FullPath(path + ".png");
-            if (!File.Exists(file) || DecodeFile(file) is not Image image)
-            {
-                return;
-            }
-            image.Name = path;
-            lock (cacheLock)
-            {
-                images.TryAdd(path, image);
+                _ = image.Pixels;
             }
         });
     }
 
-    /// <summary>Decodes image sheets ahead of their first use, several at a time; absent sheets are skipped.</summary>
-    public void PreloadSheets(IEnumerable<string> paths)
-    {
-        Parallel.ForEach(paths.Distinct(StringComparer.Ordinal), path =>
-        {
-            lock (cacheLock)
-            {
-                if (sheets.ContainsKey(path))
-                {
-                    return;
-                }
-            }
-            if (!File.Exists(FullPath(path + ".png")))
-            {
-                return;
-            }
-            var frames = ReadSheet(path);
-            if (frames.Count > 0)
-            {
-                lock (cacheLock)
-                {
-                    sheets.TryAdd(path, frames);
-                }
-            }
-        });
-    }
-
-    public IReadOnlyList<Image> LoadSheet(string path)
+    public IReadOnlyList<Sprite> LoadSheet(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         lock (cacheLock)
@@ -137,7 +128,8 @@ public sealed class FolderResources : IResourceSource
         }
     }
 
-    private IReadOnlyList<Image> ReadSheet(string path)
+    /// <summary>The frames as regions of the one atlas image, whose pixels are decoded when first needed.</summary>
+    private IReadOnlyList<Sprite> ReadSheet(string path)
     {
         string atlasFile = FullPath(path + ".png");
         string framesFile = FullPath(path + ".json");
@@ -150,11 +142,12 @@ public sealed class FolderResources : IResourceSource
             Log.Error(LogTag, $"Image sheet {path} has its atlas but no frame list {framesFile}.");
             return [];
         }
-        var atlas = DecodeFile(atlasFile);
+        var atlas = OpenPicture(atlasFile);
         if (atlas is null)
         {
             return [];
         }
+        atlas.Name = path;
         List<FrameRect> rects;
         try
         {
@@ -165,7 +158,7 @@ public sealed class FolderResources : IResourceSource
             Log.Error(LogTag, $"Frame list {framesFile} of image sheet {path} cannot be read: {e.Message}");
             return [];
         }
-        var frames = new List<Image>(rects.Count);
+        var frames = new List<Sprite>(rects.Count);
         for (int i = 0; i < rects.Count; i++)
         {
             var r = rects[i];
@@ -175,9 +168,7 @@ public sealed class FolderResources : IResourceSource
                 Log.Error(LogTag, $"Frame {i} ({r.X}, {r.Y}, {r.W} x {r.H}) of image sheet {path} lies outside its {atlas.Width} x {atlas.Height} atlas; the sheet is not loaded.");
                 return [];
             }
-            var frame = Crop(atlas, r);
-            frame.Name = $"{path}_{i}";
-            frames.Add(frame);
+            frames.Add(Sprite.FromImage(atlas, new Rect(r.X, r.Y, r.W, r.H), name: $"{path}_{i}"));
         }
         return frames;
     }
@@ -197,32 +188,46 @@ public sealed class FolderResources : IResourceSource
         return rects;
     }
 
-    private static Image Crop(Image atlas, FrameRect r)
-    {
-        var pixels = new byte[r.W * r.H * 4];
-        int rowBytes = r.W * 4;
-        for (int row = 0; row < r.H; row++)
-        {
-            Buffer.BlockCopy(atlas.Pixels, ((r.Y + row) * atlas.Width + r.X) * 4, pixels, row * rowBytes, rowBytes);
-        }
-        return new Image(r.W, r.H, pixels);
-    }
-
-    private static Image? DecodeFile(string file)
+    /// <summary>A picture of the size its file declares, decoded on first use; null (reported) when the file starts no picture.</summary>
+    private static Image? OpenPicture(string file)
     {
         if (!File.Exists(file))
         {
             return null;
         }
+        (int Width, int Height) size;
         try
         {
-            return PngCodec.Decode(File.ReadAllBytes(file));
+            using var stream = File.OpenRead(file);
+            Span<byte> header = stackalloc byte[PngCodec.HeaderLength];
+            stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            size = PngCodec.ReadSize(header);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Error(LogTag, $"Image {file} cannot be decoded: {e.Message}");
             return null;
         }
+        return Image.Deferred(size.Width, size.Height, () => DecodeOrBlank(file, size));
+    }
+
+    /// <summary>The file's pixels; a file damaged past its header, or changed since, is reported and shows nothing.</summary>
+    private static byte[] DecodeOrBlank(string file, (int Width, int Height) size)
+    {
+        try
+        {
+            var decoded = PngCodec.Decode(File.ReadAllBytes(file));
+            if (decoded.Width == size.Width && decoded.Height == size.Height)
+            {
+                return decoded.Pixels;
+            }
+            Log.Error(LogTag, $"Image {file} is now {decoded.Width} x {decoded.Height}, not {size.Width} x {size.Height}; it is left blank.");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogTag, $"Image {file} cannot be decoded: {e.Message}; it is left blank.");
+        }
+        return new byte[size.Width * size.Height * 4];
     }
 
     private string FullPath(string relative) => Path.Combine(Folder, relative);

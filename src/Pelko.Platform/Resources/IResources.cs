@@ -7,6 +7,9 @@ public interface IResourceSource
     string? LoadText(string name);
     /// <summary>One image by path without extension, or null when absent.</summary>
     Image? LoadImage(string path);
-    /// <summary>All images of an image sheet in the sheet's own order; empty when the sheet is absent.</summary>
-    IReadOnlyList<Image> LoadSheet(string path);
+    /// <summary>
+    /// All frames of an image sheet in the sheet's own order, as sprites cut from its one atlas image;
+    /// empty when the sheet is absent.
+    /// </summary>
+    IReadOnlyList<Sprite> LoadSheet(string path);
 }

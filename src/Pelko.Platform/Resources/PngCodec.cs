@@ -29,6 +29,31 @@ public static class PngCodec
         return new Image(result.Width, result.Height, result.Data);
     }
 
+    /// <summary>Bytes from the start of a PNG file that hold its size.</summary>
+    public const int HeaderLength = 24;
+
+    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    /// <summary>
+    /// The width and height a PNG file declares in its header (its first <see cref="HeaderLength"/> bytes are
+    /// enough), without decoding it; throws <see cref="InvalidDataException"/> when the bytes start no PNG file.
+    /// </summary>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> header)
+    {
+        if (header.Length < HeaderLength || !header[..8].SequenceEqual(Signature) || !header[12..16].SequenceEqual("IHDR"u8))
+        {
+            throw new InvalidDataException("Not a PNG file.");
+        }
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+        int height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+        // Larger pictures than this would not fit one array of RGBA pixels.
+        if (width <= 0 || height <= 0 || (long)width * height > int.MaxValue / 4)
+        {
+            throw new InvalidDataException($"A PNG file of {width} x {height} pixels cannot be shown.");
+        }
+        return (width, height);
+    }
+
     /// <summary>A 24-bit RGB PNG: the alpha channel is dropped.</summary>
     public static byte[] EncodeRgb(Image image)
     {

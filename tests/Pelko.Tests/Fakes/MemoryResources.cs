@@ -15,5 +15,5 @@ public sealed class MemoryResources : IResourceSource
 
     public Image? LoadImage(string path) => null;
 
-    public IReadOnlyList<Image> LoadSheet(string path) => [];
+    public IReadOnlyList<Sprite> LoadSheet(string path) => [];
 }

@@ -4,7 +4,7 @@ namespace Pelko.Tests.Fakes;
 public sealed class RecordingResources : IResourceSource
 {
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, IReadOnlyList<Image>> sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> sheets = new(StringComparer.Ordinal);
 
     public List<string> SheetRequests { get; } = [];
 
@@ -20,9 +20,10 @@ public sealed class RecordingResources : IResourceSource
         return this;
     }
 
+    /// <summary>A sheet whose frames are these whole images.</summary>
     public RecordingResources WithSheet(string path, params Image[] images)
     {
-        sheets[path] = images;
+        sheets[path] = images.Select(image => Sprite.FromImage(image)).ToList();
         return this;
     }
 
@@ -30,7 +31,7 @@ public sealed class RecordingResources : IResourceSource
 
     public Image? LoadImage(string path) => null;
 
-    public IReadOnlyList<Image> LoadSheet(string path)
+    public IReadOnlyList<Sprite> LoadSheet(string path)
     {
         SheetRequests.Add(path);
         return sheets.GetValueOrDefault(path) ?? [];

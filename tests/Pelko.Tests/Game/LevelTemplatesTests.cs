@@ -9,7 +9,7 @@ public sealed class LevelTemplatesTests
     {
         public string? LoadText(string name) => null;
         public Image? LoadImage(string p) => p == path ? image : null;
-        public IReadOnlyList<Image> LoadSheet(string p) => [];
+        public IReadOnlyList<Sprite> LoadSheet(string p) => [];
     }
 
     [Fact]

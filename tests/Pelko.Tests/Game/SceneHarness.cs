@@ -206,6 +206,6 @@ internal sealed class SceneHarness : IDisposable
     {
         public string? LoadText(string resource) => resource == name ? text : inner.LoadText(resource);
         public Image? LoadImage(string path) => inner.LoadImage(path);
-        public IReadOnlyList<Image> LoadSheet(string path) => inner.LoadSheet(path);
+        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
     }
 }

@@ -36,14 +36,16 @@ public sealed class ThumbnailSheetTests : IDisposable
         Assert.Equal(89, controller.levelThumbSprites.Count);
         foreach (int level in new[] { 1, 12, 87, 88, 89 })
         {
-            var image = controller.GetLevelThumb(level).image!;
-            Assert.Equal((FrameWidth, FrameHeight), (image.Width, image.Height));
+            var thumb = controller.GetLevelThumb(level);
+            var region = thumb.imageRect;
+            Assert.Equal((FrameWidth, FrameHeight), ((int)region.width, (int)region.height));
             // Every pixel of the frame, so a frame cut one pixel off also fails.
             for (int y = 0; y < FrameHeight; y++)
             {
                 for (int x = 0; x < FrameWidth; x++)
                 {
-                    Assert.True(LevelColour(level) == image.GetPixel(x, y), $"pixel ({x}, {y}) of level {level}'s thumbnail is {image.GetPixel(x, y)}");
+                    var pixel = thumb.image!.GetPixel((int)region.x + x, thumb.image.Height - 1 - ((int)region.y + y));
+                    Assert.True(LevelColour(level) == pixel, $"pixel ({x}, {y}) of level {level}'s thumbnail is {pixel}");
                 }
             }
         }

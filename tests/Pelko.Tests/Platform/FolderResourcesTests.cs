@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pelko.Tests.Platform;
 
 public sealed class FolderResourcesTests : IDisposable
@@ -30,12 +32,13 @@ public sealed class FolderResourcesTests : IDisposable
 
         var frames = resources.LoadSheet("LevelThumbs/Sheet");
 
-        Assert.Equal([(2, 1), (2, 2), (1, 1)], frames.Select(f => (f.Width, f.Height)));
-        Assert.Equal(white, TopLeft(frames[0]));
-        Assert.Equal(red, TopLeft(frames[1]));
-        Assert.Equal(blue, frames[1].GetPixel(0, 0));
-        Assert.Equal(green, TopLeft(frames[2]));
-        Assert.Equal("LevelThumbs/Sheet_1", frames[1].Name);
+        Assert.Equal([new Rect(2, 1, 2, 1), new Rect(0, 0, 2, 2), new Rect(2, 0, 1, 1)], frames.Select(f => f.imageRect));
+        Assert.Equal(new Vector2(0.02f, 0.01f), frames[0].size);
+        Assert.Equal(white, RegionTopLeft(frames[0]));
+        Assert.Equal(red, RegionTopLeft(frames[1]));
+        Assert.Equal(green, RegionTopLeft(frames[2]));
+        Assert.Equal("LevelThumbs/Sheet_1", frames[1].name);
+        Assert.All(frames, f => Assert.Same(frames[0].image, f.image));
         Assert.Same(frames[2], resources.LoadSheet("LevelThumbs/Sheet")[2]);
     }
 
@@ -89,6 +92,42 @@ public sealed class FolderResourcesTests : IDisposable
         Assert.True(log.Has(LogLevel.Error, "Broken.png"));
     }
 
+    [Fact]
+    public void APictureIsDecodedWhenItsPixelsAreFirstReadAndOneDamagedPastItsHeaderShowsBlank()
+    {
+        var picture = new Image(3, 2);
+        picture.Fill(red);
+        byte[] png = PngCodec.EncodeRgba(picture);
+        Write("Whole.png", png);
+        Write("Cut.png", png[..(png.Length / 2)]);
+        var resources = new FolderResources(folder.Path);
+
+        var whole = resources.LoadImage("Whole")!;
+        var cut = resources.LoadImage("Cut")!;
+
+        Assert.Equal((3, 2), (cut.Width, cut.Height));
+        Assert.False(whole.HasPixels);
+        Assert.False(log.Has(LogLevel.Error, "Cut.png"));
+        Assert.Equal(red, TopLeft(whole));
+        Assert.Equal(Color.FromBytes(0, 0, 0, 0), TopLeft(cut));
+        Assert.True(log.Has(LogLevel.Error, "Cut.png"));
+    }
+
+    [Fact]
+    public async Task BackgroundDecodingLeavesEveryLoadedPictureAndSheetReady()
+    {
+        Write("A.png", PngCodec.EncodeRgba(new Image(2, 2)));
+        WriteSheet("Sheet", new Image(4, 2), """{"frames":[{"x":0,"y":0,"w":2,"h":2}]}""");
+        var resources = new FolderResources(folder.Path);
+        var picture = resources.LoadImage("A")!;
+        var atlas = resources.LoadSheet("Sheet")[0].image!;
+
+        await resources.DecodeLoadedInBackground();
+
+        Assert.True(picture.HasPixels);
+        Assert.True(atlas.HasPixels);
+    }
+
     [Theory]
     [InlineData("LevelData.json", "LevelData")]
     [InlineData("Notes.txt", "Notes")]
@@ -119,6 +158,9 @@ public sealed class FolderResourcesTests : IDisposable
     }
 
     private static Color TopLeft(Image image) => image.GetPixel(0, image.Height - 1);
+
+    private static Color RegionTopLeft(Sprite sprite) =>
+        sprite.image!.GetPixel((int)sprite.imageRect.x, sprite.image.Height - 1 - (int)sprite.imageRect.y);
 
     private static void Paint(Image image, int row, params Color[] colors)
     {
