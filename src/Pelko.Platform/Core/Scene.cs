@@ -188,27 +188,33 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>
+    /// Starts every behaviour waiting for its Start, including those that Start calls create, so that what a
+    /// Start builds is updated and drawn in the same frame. Behaviours still inactive wait for a later frame.
+    /// </summary>
     private void RunPendingStarts()
     {
-        if (pendingStart.Count == 0)
+        bool startedAny = true;
+        while (startedAny && pendingStart.Count > 0)
         {
-            return;
-        }
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var behaviour in batch)
-        {
-            if (behaviour.gameObject.isDestroyed || behaviour.didStart)
+            startedAny = false;
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var behaviour in batch)
             {
-                continue;
+                if (behaviour.gameObject.isDestroyed || behaviour.didStart)
+                {
+                    continue;
+                }
+                if (!behaviour.isActiveAndEnabled)
+                {
+                    pendingStart.Add(behaviour);
+                    continue;
+                }
+                behaviour.didStart = true;
+                startedAny = true;
+                behaviour.Start();
             }
-            if (!behaviour.isActiveAndEnabled)
-            {
-                pendingStart.Add(behaviour);
-                continue;
-            }
-            behaviour.didStart = true;
-            behaviour.Start();
         }
     }
 

@@ -53,6 +53,38 @@ public sealed class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable"], recorder.calls);
     }
 
+    private sealed class Spawner : Behaviour
+    {
+        public Recorder? spawned;
+        public GameObject? waitingInactive;
+
+        protected internal override void Start()
+        {
+            spawned = new GameObject(scene).AddComponent<Recorder>();
+            spawned.label = "spawned:";
+            waitingInactive = new GameObject(scene);
+            waitingInactive.SetActive(false);
+            waitingInactive.AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void WhatAStartCreatesStartsAndUpdatesInTheSameFrameAndAnInactiveObjectWaits()
+    {
+        var scene = new Scene();
+        var spawner = new GameObject(scene).AddComponent<Spawner>();
+
+        scene.RunFrame(Frame);
+
+        // The label is set after Awake and OnEnable, which ran inside AddComponent.
+        Assert.Equal(["Awake", "OnEnable", "spawned:Start", "spawned:Update", "spawned:OnPostRender"], spawner.spawned!.calls);
+        var waiting = spawner.waitingInactive!.GetComponent<Recorder>()!;
+        Assert.Empty(waiting.calls);
+        spawner.waitingInactive.SetActive(true);
+        scene.RunFrame(Frame);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], waiting.calls.Take(4));
+    }
+
     [Fact]
     public void ConstructedTreesWakeAfterTheBuilderFilledTheirFieldsInCreationOrder()
     {
