@@ -214,7 +214,8 @@ public static class Config
         }
         catch (FormatException e)
         {
-            Log.Warning(LogTag, $"\"{key}\" holds \"{text}\", which is not a version ({e.Message}); it counts as version 0.");
+            // The reason quotes the text as well, which can be any length.
+            Log.Warning(LogTag, $"\"{key}\" holds \"{Utilities.Excerpt(text)}\", which is not a version ({Utilities.Excerpt(e.Message, 80)}); it counts as version 0.");
             number = 0;
             return false;
         }

@@ -143,7 +143,7 @@ public sealed partial class GameController
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         string text = cut >= 0 ? message[..cut] : message;
-        text = longQuote.Replace(text, quote => "'" + quote.Groups["text"].Value[..24].ReplaceLineEndings(" ") + "...'");
+        text = longQuote.Replace(text, quote => "'" + Utilities.Excerpt(quote.Groups["text"].Value) + "'");
         var conversion = failedConversion.Match(text);
         if (!conversion.Success)
         {

@@ -14,6 +14,10 @@ public static partial class Utilities
         return text;
     }
 
+    /// <summary>Stored or packaged text as a log message quotes it: at most <paramref name="length"/> characters and "...", on one line.</summary>
+    public static string Excerpt(string text, int length = 24) =>
+        (text.Length > length ? text[..length] + "..." : text).ReplaceLineEndings(" ");
+
     /// <summary>"#RRGGBB" or "#RRGGBBAA" as a colour; anything else gives opaque cyan, without a word in the log.</summary>
     public static Color ConvertColor(string? hex) => Color.TryParseHtml(hex, out var color) ? color : Color.Cyan;
 }

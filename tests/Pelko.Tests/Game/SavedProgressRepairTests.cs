@@ -77,6 +77,19 @@ public sealed class SavedProgressRepairTests : IDisposable
     }
 
     [Fact]
+    public void AMegabyteStoredVersionCountsAsVersionZeroAndIsQuotedBriefly()
+    {
+        WithEarlierRun().WithSaved(("InitialVersion", megabyte));
+
+        game.Create();
+
+        Assert.Equal(0, Config.initialVersionNum);
+        var warnings = game.log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
+        Assert.Contains(warnings, w => w.Message.Contains("\"InitialVersion\"", StringComparison.Ordinal));
+        Assert.All(warnings, w => Assert.True(w.Message.Length < 300, $"the warning runs to {w.Message.Length} characters"));
+    }
+
+    [Fact]
     public void UnlockedSetsWithoutUnlockLimitsRegainTheLimitsAndKeepTheirSets()
     {
         WithEarlierRun();
