@@ -7,6 +7,7 @@ namespace Pelko.Desktop;
 /// GPU copies of platform images. Each image is uploaded once, premultiplied by alpha so bilinear filtering
 /// leaves no dark fringe, and again only when its <see cref="Image.Version"/> moves. The copy rides on the
 /// image's <see cref="Image.BackendHandle"/>; copies of images that were collected are released now and then.
+/// Pictures that can be decoded again let go of their main-memory pixels once uploaded.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -24,14 +25,19 @@ internal sealed class TextureCache : IDisposable
         {
             if (handle.version != image.Version)
             {
-                Raylib.UpdateTexture(handle.texture, new ReadOnlySpan<byte>(Premultiply(image), 0, image.Pixels.Length));
+                Raylib.UpdateTexture(handle.texture, new ReadOnlySpan<byte>(Premultiply(image, inPlace: false), 0, image.Pixels.Length));
                 handle.version = image.Version;
             }
             return handle.texture;
         }
+        bool releases = image.CanReleasePixels;
         handle = Upload(image);
         image.BackendHandle = handle;
         uploaded.Add((new WeakReference<Image>(image), handle));
+        if (releases)
+        {
+            image.ReleasePixels();
+        }
         return handle.texture;
     }
 
@@ -73,7 +79,8 @@ internal sealed class TextureCache : IDisposable
 
     private unsafe Handle Upload(Image image)
     {
-        byte[] pixels = Premultiply(image);
+        // Pixels that are let go right after the upload are premultiplied where they lie, sparing a copy.
+        byte[] pixels = Premultiply(image, inPlace: image.CanReleasePixels);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -97,12 +104,15 @@ internal sealed class TextureCache : IDisposable
         return new Handle(texture, image.Version);
     }
 
-    /// <summary>A premultiplied copy, in a buffer kept for the next upload unless it is as large as a sheet's atlas.</summary>
-    private byte[] Premultiply(Image image)
+    /// <summary>
+    /// The pixels premultiplied: in place, or in a buffer kept for the next upload unless it is as large as a
+    /// sheet's atlas.
+    /// </summary>
+    private byte[] Premultiply(Image image, bool inPlace)
     {
         byte[] source = image.Pixels;
-        byte[] target = scratch.Length >= source.Length ? scratch : new byte[source.Length];
-        if (target.Length > scratch.Length && target.Length <= LargestKeptScratch)
+        byte[] target = inPlace ? source : scratch.Length >= source.Length ? scratch : new byte[source.Length];
+        if (!inPlace && target.Length > scratch.Length && target.Length <= LargestKeptScratch)
         {
             scratch = target;
         }

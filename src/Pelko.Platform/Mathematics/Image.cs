@@ -3,13 +3,16 @@ namespace Pelko.Platform;
 /// <summary>
 /// An RGBA image in main memory, 8 bits per channel, rows stored top row first (as in PNG files).
 /// Its pixels may be made only when first read (<see cref="Deferred"/>), so a picture that is never shown
-/// costs no memory. A backend may attach its GPU copy through <see cref="BackendHandle"/>.
+/// costs no memory, and such pixels may be let go again once a GPU copy exists (<see cref="ReleasePixels"/>).
+/// A backend may attach its GPU copy through <see cref="BackendHandle"/>.
 /// </summary>
 public sealed class Image
 {
     private readonly object pixelsLock = new();
+    // Set while the pixels can be made again as they were: cleared by the first change to them.
     private Func<byte[]>? makePixels;
     private byte[]? pixels;
+    private bool wasReleased;
 
     public Image(int width, int height, byte[]? rgba = null)
     {
@@ -34,8 +37,11 @@ public sealed class Image
     /// <summary>The pixels, made now if they were deferred; safe to read from several threads.</summary>
     public byte[] Pixels => Volatile.Read(ref pixels) ?? MakePixels();
 
-    /// <summary>False while deferred pixels have not been made yet.</summary>
+    /// <summary>False while deferred pixels have not been made yet, or after they were released.</summary>
     public bool HasPixels => Volatile.Read(ref pixels) is not null;
+
+    /// <summary>True for deferred pixels that were never changed: releasing them loses nothing.</summary>
+    public bool CanReleasePixels => Volatile.Read(ref makePixels) is not null;
 
     public string Name { get; set; } = "";
 
@@ -47,6 +53,37 @@ public sealed class Image
     {
         ArgumentNullException.ThrowIfNull(makePixels);
         return new Image(width, height, makePixels);
+    }
+
+    /// <summary>
+    /// Makes deferred pixels now, unless they are made already or were released after use: a background
+    /// thread readies pictures this way without bringing back what a backend has let go.
+    /// </summary>
+    public void Prefetch()
+    {
+        lock (pixelsLock)
+        {
+            if (pixels is null && !wasReleased)
+            {
+                MakePixels();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Lets go of pixels that can be made again unchanged (see <see cref="CanReleasePixels"/>), for a backend
+    /// that holds its own copy; the next read makes them again. Does nothing for other images.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        lock (pixelsLock)
+        {
+            if (makePixels is not null && pixels is not null)
+            {
+                Volatile.Write(ref pixels, null);
+                wasReleased = true;
+            }
+        }
     }
 
     /// <summary>Bumped on every pixel change, so a backend knows when to upload again.</summary>
@@ -64,14 +101,20 @@ public sealed class Image
     public void SetPixel(int x, int yFromBottom, Color color)
     {
         int i = Offset(x, yFromBottom);
-        Pixels[i] = color.R8;
-        Pixels[i + 1] = color.G8;
-        Pixels[i + 2] = color.B8;
-        Pixels[i + 3] = color.A8;
-        Version++;
+        var target = Pixels;
+        target[i] = color.R8;
+        target[i + 1] = color.G8;
+        target[i + 2] = color.B8;
+        target[i + 3] = color.A8;
+        MarkChanged();
     }
 
-    public void MarkChanged() => Version++;
+    /// <summary>Says the pixels were written; from now on they are the only copy and are never released.</summary>
+    public void MarkChanged()
+    {
+        Volatile.Write(ref makePixels, null);
+        Version++;
+    }
 
     public void Fill(Color color)
     {
@@ -83,7 +126,7 @@ public sealed class Image
             target[i + 2] = color.B8;
             target[i + 3] = color.A8;
         }
-        Version++;
+        MarkChanged();
     }
 
     private byte[] MakePixels()
@@ -95,7 +138,6 @@ public sealed class Image
                 var made = makePixels!();
                 CheckLength(made);
                 Volatile.Write(ref pixels, made);
-                makePixels = null;
             }
             return pixels;
         }

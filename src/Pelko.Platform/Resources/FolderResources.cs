@@ -85,7 +85,7 @@ public sealed class FolderResources : IResourceSource
             .Select(file => LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file)))
             .OfType<Image>()
             .ToList();
-        Parallel.ForEach(pictures, picture => _ = picture.Pixels);
+        Parallel.ForEach(pictures, picture => picture.Prefetch());
     }
 
     /// <summary>
@@ -105,7 +105,7 @@ public sealed class FolderResources : IResourceSource
         {
             foreach (var image in waiting)
             {
-                _ = image.Pixels;
+                image.Prefetch();
             }
         });
     }

@@ -12,6 +12,10 @@ public static class PngCodec
     public static Image Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
+        if (PngRowDecoder.TryDecode(png) is Image common)
+        {
+            return common;
+        }
         ImageResult result;
         try
         {

@@ -114,6 +114,27 @@ public sealed class FolderResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ReleasedPixelsOfAPictureComeBackUnchangedButChangedPixelsAreNeverReleased()
+    {
+        var picture = new Image(2, 1);
+        picture.Fill(green);
+        Write("P.png", PngCodec.EncodeRgba(picture));
+        var resources = new FolderResources(folder.Path);
+        var loaded = resources.LoadImage("P")!;
+        Assert.Equal(green, TopLeft(loaded));
+
+        loaded.ReleasePixels();
+        loaded.Prefetch();
+
+        Assert.False(loaded.HasPixels);
+        Assert.Equal(green, TopLeft(loaded));
+        loaded.SetPixel(0, 0, blue);
+        loaded.ReleasePixels();
+        Assert.False(loaded.CanReleasePixels);
+        Assert.Equal(blue, TopLeft(loaded));
+    }
+
+    [Fact]
     public async Task BackgroundDecodingLeavesEveryLoadedPictureAndSheetReady()
     {
         Write("A.png", PngCodec.EncodeRgba(new Image(2, 2)));
