@@ -71,8 +71,9 @@ public sealed class FolderResources : IResourceSource
     }
 
     /// <summary>
-    /// Decodes the pictures of one folder (not its subfolders) ahead of their first use, several at a time, so a
-    /// caller can do it while the window opens. A missing folder has nothing to decode.
+    /// Decodes the pictures of one folder (not its subfolders) ahead of their first use, so a caller can do it
+    /// while the window opens: one after another, which leaves the other cores to the window. A missing folder
+    /// has nothing to decode.
     /// </summary>
     public void PreloadFolder(string folder)
     {
@@ -85,7 +86,10 @@ public sealed class FolderResources : IResourceSource
             .Select(file => LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file)))
             .OfType<Image>()
             .ToList();
-        Parallel.ForEach(pictures, picture => picture.Prefetch());
+        foreach (var picture in pictures)
+        {
+            picture.Prefetch();
+        }
     }
 
     /// <summary>
