@@ -134,6 +134,25 @@ public sealed class LevelTableTests : IDisposable
         Assert.Equal(sheets, game.resources.SheetRequests);
     }
 
+    [Fact]
+    public void ATableReadAheadFailsAsItWouldInPlaceAndTextChangedSinceIsReadAgain()
+    {
+        game.resources.WithText("LevelData", "[]");
+        GameController.StartReadingTables();
+
+        var error = Assert.Throws<GameDataException>(() => game.Create());
+        Assert.Equal("LevelData", error.resource);
+        Assert.Contains("no level", error.Message, StringComparison.Ordinal);
+
+        game.Dispose();
+        game = new GameFixture();
+        game.resources.WithText("LevelData", GameFixture.LevelTable(2));
+        GameController.StartReadingTables();
+        game.resources.WithText("LevelData", GameFixture.LevelTable(5));
+
+        Assert.Equal(5, game.Create().levels.Count);
+    }
+
     [Theory]
     [InlineData(1, "LevelThumbs/LevelThumbs-0001")]
     [InlineData(9, "LevelThumbs/LevelThumbs-0009")]
