@@ -9,6 +9,9 @@ namespace Pelko.Desktop;
 /// </summary>
 internal sealed class FrameTimes
 {
+    private const float FrameBudget = 1000f / 60f;
+    // The slowest frames over budget are named, so a hitch can be found again.
+    private const int MostNamed = 5;
     private readonly List<float> milliseconds = new(4096);
     private long started;
 
@@ -25,8 +28,11 @@ internal sealed class FrameTimes
         var sorted = milliseconds.ToArray();
         Array.Sort(sorted);
         float Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
-        int over = sorted.Count(ms => ms > 1000f / 60f);
+        var over = milliseconds.Select((ms, frame) => (ms, frame)).Where(f => f.ms > FrameBudget).ToList();
+        string which = string.Join(", ", over.OrderByDescending(f => f.ms).Take(MostNamed)
+            .Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f.frame} {f.ms:0.0} ms")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"{sorted.Length} frames: median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, longest {sorted[^1]:0.00} ms, {over} over 16.7 ms");
+            $"{sorted.Length} frames: median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, longest {sorted[^1]:0.00} ms, {over.Count} over 16.7 ms")
+            + (over.Count > 0 ? $" ({which})" : "");
     }
 }

@@ -119,6 +119,15 @@ internal sealed class TextureCache : IDisposable
         for (int i = 0; i < source.Length; i += 4)
         {
             int a = source[i + 3];
+            if (a == 255)
+            {
+                // Opaque pixels, such as every thumbnail's, are premultiplied as they are.
+                if (!inPlace)
+                {
+                    source.AsSpan(i, 4).CopyTo(target.AsSpan(i));
+                }
+                continue;
+            }
             target[i] = (byte)((source[i] * a + 127) / 255);
             target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
             target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
