@@ -179,8 +179,11 @@ public sealed class GameHost
     }
 
     /// <summary>Since the process began, to the precision the system keeps its start time (10 ms on Linux).</summary>
-    private static TimeSpan SinceLaunch() =>
-        DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    private static TimeSpan SinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
+    }
 
     private static string ProductName() =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyProductAttribute>()?.Product ?? "Pelko Paths";

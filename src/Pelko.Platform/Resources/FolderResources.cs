@@ -48,8 +48,9 @@ public sealed class FolderResources : IResourceSource
 
     /// <summary>
     /// The picture at <paramref name="path"/>: its size is read now, its pixels are decoded when first needed
-    /// (or ahead: <see cref="PreloadFolder"/>, <see cref="DecodeLoadedInBackground"/>). A file that does not start as a picture is reported and gives null; one that
-    /// turns out damaged further in is reported when decoded and shows as transparent pixels.
+    /// (or ahead: <see cref="PreloadFolder"/>, <see cref="DecodeLoadedInBackground"/>). A file that does not
+    /// start as a picture is reported and gives null; one that turns out damaged further in is reported when
+    /// decoded and shows as transparent pixels.
     /// </summary>
     public Image? LoadImage(string path)
     {
@@ -82,13 +83,9 @@ public sealed class FolderResources : IResourceSource
         {
             return;
         }
-        var pictures = Directory.EnumerateFiles(full, "*.png")
-            .Select(file => LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file)))
-            .OfType<Image>()
-            .ToList();
-        foreach (var picture in pictures)
+        foreach (string file in Directory.EnumerateFiles(full, "*.png"))
         {
-            picture.Prefetch();
+            LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file))?.Prefetch();
         }
     }
 
