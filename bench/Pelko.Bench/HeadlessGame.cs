@@ -38,6 +38,6 @@ internal sealed class HeadlessGame
     {
         public string? LoadText(string name) => name == "LevelData" ? levelData : inner.LoadText(name);
         public Image? LoadImage(string path) => inner.LoadImage(path);
-        public IReadOnlyList<Image> LoadSheet(string path) => inner.LoadSheet(path);
+        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
     }
 }

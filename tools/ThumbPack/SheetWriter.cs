@@ -102,10 +102,31 @@ internal static class SheetWriter
         }
         for (int i = 0; i < thumbnails.Count; i++)
         {
-            if (!loaded[i].Pixels.AsSpan().SequenceEqual(thumbnails[i].Pixels))
+            if (!ShowsPicture(loaded[i], thumbnails[i]))
             {
                 throw new PackException($"the written sheets give level {i + 1} a thumbnail that is not its picture");
             }
         }
+    }
+
+    /// <summary>Whether the frame's region of its atlas holds exactly the picture, row by row.</summary>
+    private static bool ShowsPicture(Sprite frame, Image picture)
+    {
+        var atlas = frame.image!;
+        var region = frame.imageRect;
+        if ((int)region.width != picture.Width || (int)region.height != picture.Height)
+        {
+            return false;
+        }
+        int rowBytes = picture.Width * 4;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            var atlasRow = atlas.Pixels.AsSpan((((int)region.y + y) * atlas.Width + (int)region.x) * 4, rowBytes);
+            if (!atlasRow.SequenceEqual(picture.Pixels.AsSpan(y * rowBytes, rowBytes)))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }
