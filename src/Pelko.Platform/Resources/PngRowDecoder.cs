@@ -34,8 +34,12 @@ internal static class PngRowDecoder
         }
         var palette = header.colourType == 3 ? PaletteRgba(png, chunks) : null;
         int width = header.width;
+        if ((long)width * header.height * 4 > Array.MaxLength)
+        {
+            throw new InvalidDataException($"A picture of {width} x {header.height} pixels is too large.");
+        }
         int rowBytes = width * channels;
-        var pixels = new byte[(long)width * header.height * 4 <= Array.MaxLength ? width * header.height * 4 : throw new InvalidDataException("The picture is too large.")];
+        var pixels = new byte[width * header.height * 4];
         var previous = new byte[rowBytes];
         var current = new byte[rowBytes];
         using var compressed = new ChunkStream(png, chunks.data);
