@@ -31,7 +31,8 @@ internal sealed class TextureCache : IDisposable
             return handle.texture;
         }
         bool releases = image.CanReleasePixels;
-        handle = Upload(image);
+        // Pixels let go right after the upload are premultiplied where they lie, sparing a copy.
+        handle = Upload(image, premultiplyInPlace: releases);
         image.BackendHandle = handle;
         uploaded.Add((new WeakReference<Image>(image), handle));
         if (releases)
@@ -77,10 +78,9 @@ internal sealed class TextureCache : IDisposable
         uploaded.Clear();
     }
 
-    private unsafe Handle Upload(Image image)
+    private unsafe Handle Upload(Image image, bool premultiplyInPlace)
     {
-        // Pixels that are let go right after the upload are premultiplied where they lie, sparing a copy.
-        byte[] pixels = Premultiply(image, inPlace: image.CanReleasePixels);
+        byte[] pixels = Premultiply(image, premultiplyInPlace);
         Texture2D texture;
         fixed (byte* data = pixels)
         {

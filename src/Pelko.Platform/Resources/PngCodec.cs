@@ -36,7 +36,8 @@ public static class PngCodec
     /// <summary>Bytes from the start of a PNG file that hold its size.</summary>
     public const int HeaderLength = 24;
 
-    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+    /// <summary>The eight bytes every PNG file starts with.</summary>
+    internal static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>
     /// The width and height a PNG file declares in its header (its first <see cref="HeaderLength"/> bytes are
@@ -44,7 +45,7 @@ public static class PngCodec
     /// </summary>
     public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> header)
     {
-        if (header.Length < HeaderLength || !header[..8].SequenceEqual(Signature) || !header[12..16].SequenceEqual("IHDR"u8))
+        if (header.Length < HeaderLength || !header.StartsWith(Signature) || !header[12..16].SequenceEqual("IHDR"u8))
         {
             throw new InvalidDataException("Not a PNG file.");
         }

@@ -10,15 +10,12 @@ namespace Pelko.Platform;
 /// </summary>
 internal static class PngRowDecoder
 {
-    private const int SignatureLength = 8;
-
-    private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>The pixels, or null when the file is of a kind this decoder leaves to another.</summary>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public static Image? TryDecode(byte[] png)
     {
-        if (png.Length < SignatureLength || !png.AsSpan(0, SignatureLength).SequenceEqual(Signature))
+        if (!png.AsSpan().StartsWith(PngCodec.Signature))
         {
             return null;
         }
@@ -184,7 +181,7 @@ internal static class PngRowDecoder
     private static Chunks ReadChunks(byte[] png)
     {
         var chunks = new Chunks();
-        int at = SignatureLength;
+        int at = PngCodec.Signature.Length;
         while (at + 8 <= png.Length)
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
