@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Pelko;
 
 /// <summary>
-/// Builds the game scene. Objects wake in creation order: the camera, the event bus, the game controller,
-/// the UI controller with the interface, the engine with the playfield, the thumbnail camera and the menu
+/// Builds the game scene. Objects wake, and then start, in creation order: the camera, the event bus, the game
+/// controller, the engine, the UI controller with the interface, the playfield, the thumbnail camera and the menu
 /// sections (which start hidden, so they wake when first shown), the SDK bootstrap with its store review
-/// component, and the main-thread dispatcher.
+/// component, and the main-thread dispatcher. The engine comes before the interface so that it starts first:
+/// the level is loaded, and a demonstration that is due has begun, before the UI controller's start draws the
+/// header over them.
 /// </summary>
 public sealed class GameScene
 {
@@ -39,9 +41,11 @@ public sealed class GameScene
             controller.characterSprites = LevelTemplates.LoadCharacterSprites();
             controller.analyticsSettings = AnalyticsSettings.FromBuildSettings();
 
+            var engineObject = new GameObject(scene, "Engine");
+            var engine = engineObject.AddComponent<Engine>();
             var uiObjects = UiObjects.CreateUi(scene);
             var ui = uiObjects.controller;
-            var engine = CreateEngine(scene, ui);
+            BuildPlayfield(scene, engine, ui);
             ui.engine = engine;
             uiObjects.CreateMenuSections(MenuObjects.AddMainCamera(cameraObject, engine));
 
@@ -72,10 +76,10 @@ public sealed class GameScene
         return rect.screenRect.center;
     }
 
-    private static Engine CreateEngine(Scene scene, UIController ui)
+    /// <summary>The engine's scene values: its templates and the playfield objects under the engine's object.</summary>
+    private static void BuildPlayfield(Scene scene, Engine engine, UIController ui)
     {
-        var engineObject = new GameObject(scene, "Engine");
-        var engine = engineObject.AddComponent<Engine>();
+        var engineObject = engine.gameObject;
         engine.uiController = ui;
         engine.levelTemplate = LevelTemplates.Level;
         engine.touchDotTemplate = PlayfieldObjects.TouchDot;
@@ -88,6 +92,5 @@ public sealed class GameScene
         engine.touchPos = PlayfieldObjects.CreateTouchPos(scene, engineObject.transform, engineObject, engine.fingerLineMaterial);
         engine.finger = PlayfieldObjects.CreateFinger(scene, engine.touchPos);
         engine.character = PlayfieldObjects.CreateCharacter(scene, engineObject.transform, engine);
-        return engine;
     }
 }

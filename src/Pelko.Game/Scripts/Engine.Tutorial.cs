@@ -5,10 +5,14 @@ namespace Pelko;
 
 public sealed partial class Engine
 {
+    // Set when the stop begins and never cleared: from then on the demonstration does not start again in this run,
+    // whoever rebuilds the level, and a second stop does nothing.
+    private bool didStopTutorial;
+
     /// <summary>Starts the next demonstration of the how-to-play loop, or a new cycle when both were shown.</summary>
     public void StartTutorial()
     {
-        if (App.Prefs.HasKey("DidShowTutorial"))
+        if (didStopTutorial || App.Prefs.HasKey(Utilities.DidShowTutorialKey))
         {
             return;
         }
@@ -37,6 +41,9 @@ public sealed partial class Engine
         htpPoints.AddRange(htpStoredPoints);
         if (!isTutorialActive)
         {
+            // The first cycle holds the screen locker up; the rebuild that ends it lets go (Reset), and from then on
+            // the how-to-play button and the menu can end the demonstration.
+            Utilities.touchDisabled = true;
             Analytics.SendMMPEvent(MMPEvent.Name.TutorialStart, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Start, -1, false);
         }
         isTutorialActive = true;
@@ -87,10 +94,28 @@ public sealed partial class Engine
         DrawLine(new Vector2(p.X, p.Y), shallPass: true);
     }
 
+    /// <summary>
+    /// Ends the demonstration for good, once: a stop while one is under way, or with no demonstration due, does
+    /// nothing. The screen locker stays up until the level is rebuilt for normal play, so nothing rebuilds the
+    /// level or draws on it in between.
+    /// </summary>
     public IEnumerator StopHowToPlay()
     {
+        if (didStopTutorial || !Utilities.shallShowTutorial)
+        {
+            yield break;
+        }
+        didStopTutorial = true;
         isTutorialActive = false;
-        htpRb.velocity = Vector2.Zero;
+        if (htpRb is not null)
+        {
+            htpRb.velocity = Vector2.Zero;
+        }
+        Utilities.touchDisabled = true;
+        if (!uiController.htpButton.gameObject.isDestroyed)
+        {
+            uiController.htpButton.gameObject.SetActive(false);
+        }
         yield return new WaitForSeconds(0.5f);
         Utilities.shallShowTutorial = false;
         character.boxCollider.enabled = false;
@@ -98,10 +123,11 @@ public sealed partial class Engine
         htpPoints.Clear();
         fingerLine.positionCount = 0;
         touchPos.SetActive(false);
-        App.Prefs.SetInt("DidShowTutorial", 1);
+        App.Prefs.SetInt(Utilities.DidShowTutorialKey, 1);
         Analytics.SendMMPEvent(MMPEvent.Name.TutorialComplete, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Complete, -1, false);
         yield return new WaitForSeconds(0.2f);
         Utilities.touchDisabled = false;
-        Reset(keepLine: false, sendAnalytics: false);
+        // Normal play begins with this rebuild, so it reports the level's start, whichever way the demonstration ended.
+        Reset(keepLine: false, sendAnalytics: true);
     }
 }

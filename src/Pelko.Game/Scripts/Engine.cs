@@ -63,7 +63,8 @@ public sealed partial class Engine : Behaviour
         var c = safeArea.localPosition;
         var s = safeArea.localScale;
         safeRect = new Rect(c.X - 0.5f * s.X, c.Y - 0.5f * s.Y, s.X, s.Y);
-        if (Utilities.shallShowTutorial && GameController.Instance.level >= 2)
+        // The flag holds input back while it is set, so it must not outlive a demonstration that will not run.
+        if (Utilities.shallShowTutorial && (GameController.Instance.level >= 2 || App.Prefs.HasKey(Utilities.DidShowTutorialKey)))
         {
             Utilities.shallShowTutorial = false;
         }
@@ -88,11 +89,10 @@ public sealed partial class Engine : Behaviour
         currentLevel.data = controller.levels[level - 1];
         CreateTouchDots(currentLevel.data.dots);
         uiController.DidLoadNewLevel();
-        if (Utilities.shallShowTutorial)
-        {
-            StartTutorial();
-        }
-        else
+        // A level built for the demonstration (its cycles, and the rebuilds while it stops) is no attempt of the
+        // player's: it counts no attempt and reports no start.
+        bool isForPlay = !Utilities.shallShowTutorial;
+        if (isForPlay)
         {
             touchPos.transform.position = new Vector3(0, -3.5f, 0);
             if (controller.uniqueLevelStart < level + 1)
@@ -100,11 +100,15 @@ public sealed partial class Engine : Behaviour
                 controller.uniqueLevelStart = level + 1;
                 App.Prefs.SetInt("UniqueLevelStart", controller.uniqueLevelStart);
             }
+            controller.DidStartLevel();
+            if (sendAnalytics)
+            {
+                Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+            }
         }
-        controller.DidStartLevel();
-        if (sendAnalytics && !isTutorialActive)
+        else
         {
-            Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+            StartTutorial();
         }
         controller.ResetEarningTime();
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
@@ -120,6 +124,7 @@ public sealed partial class Engine : Behaviour
         foreach (var dot in dots)
         {
             var touchDot = Objects.Instantiate(touchDotTemplate, touchDotContainer);
+            touchDotRestRadius = touchDot.GetComponent<CircleCollider2D>()?.radius ?? touchDotRestRadius;
             touchDot.transform.localPosition = new Vector3(dot.x, dot.y, 0);
             touchDot.transform.Find(touchDots.Count == 0 ? "Start" : "Finish")?.gameObject.SetActive(true);
             touchDots.Add(touchDot);
@@ -144,6 +149,8 @@ public sealed partial class Engine : Behaviour
             scene.Destroy(dot);
         }
         touchDots.Clear();
+        // The rebuilt level takes no drawing over from the old one, even one whose release was never seen.
+        CancelDrawing();
         collectedStars = 0;
         touchHistory.Clear();
         didTouchAll = false;

@@ -11,8 +11,8 @@ public sealed partial class UIController
         {
             case "HowToPlayButton":
                 PelkoBit.Instance.EndSessionDelay();
+                // The stop's rebuild for normal play reports the level's start.
                 engine.StartCoroutine(engine.StopHowToPlay());
-                Analytics.SendProgressionEvent(Analytics.Action.Start, GameController.Instance.level, 0, "");
                 scene.Destroy(htpButton.gameObject);
                 break;
             case "TipsBtn":
@@ -30,6 +30,11 @@ public sealed partial class UIController
     /// <summary>A collected star flies from its place in the level to the next legend slot.</summary>
     public void DidCollectStar(int index, Vector2 pos)
     {
+        if (index < 0 || index >= flyingStarCount)
+        {
+            Log.Warning($"Star {index + 1} of the level has no place in the star legend; it does not fly.");
+            return;
+        }
         var camera = scene.mainCamera ?? throw new InvalidOperationException("The scene has no camera to place the flying star.");
         var screen = camera.WorldToScreenPoint(new Vector3(pos.X, pos.Y, 0));
         flyingStars[index].Fly(new Vector2(screen.X, screen.Y));

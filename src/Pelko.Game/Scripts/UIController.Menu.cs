@@ -15,11 +15,8 @@ public sealed partial class UIController
         }
         if (Utilities.shallShowTutorial)
         {
+            // The stop takes the how-to-play button away and happens once, however often the menu switches.
             engine.StartCoroutine(engine.StopHowToPlay());
-            if (!htpButton.gameObject.isDestroyed)
-            {
-                htpButton.gameObject.SetActive(false);
-            }
         }
         bool open = menu.activeSelf;
         stars.SetActive(!open);
@@ -39,6 +36,8 @@ public sealed partial class UIController
         }
         else
         {
+            // A drawing cannot go on under the menu: its release would reach the level rebuilt when the menu closes.
+            engine.CancelDrawing();
             var controller = GameController.Instance;
             starLabel.text = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
             coinLabel.text = controller.coins.ToString(CultureInfo.InvariantCulture);

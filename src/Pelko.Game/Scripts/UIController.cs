@@ -44,6 +44,9 @@ public sealed partial class UIController : Behaviour
     public Button htpButton = null!;
     public GameObject tipsButton = null!;
 
+    /// <summary>How many stars can fly: each needs its legend place to land on.</summary>
+    private int flyingStarCount => Math.Min(flyingStars.Length, legendStars.Length);
+
     public UIController()
     {
         menuBackgrounds = new Sprite?[2];
@@ -66,13 +69,14 @@ public sealed partial class UIController : Behaviour
         sections = [levelSelector.gameObject, fingerSelector.gameObject, characterSelector.gameObject, settings.gameObject];
         menuBackgrounds[0] = menuButtons[1].GetComponent<UIImage>()?.sprite;
         menuBackgrounds[1] = menuButtons[0].GetComponent<UIImage>()?.sprite;
-        for (int i = 0; i < flyingStars.Length; i++)
+        for (int i = 0; i < flyingStarCount; i++)
         {
             flyingStars[i].legend = legendStars[i];
         }
         LoadFingerImages();
         engine.UpdateFinger();
-        Utilities.touchDisabled = Utilities.shallShowTutorial;
+        // The touch lock is not taken here: the demonstration holds it while it runs (Engine.StartTutorial), so no
+        // order of starts can leave it on with nothing running.
         foreach (var popUp in popUps)
         {
             // Two pop-ups of one type are a scene error: Add throws and start-up stops here.

@@ -23,12 +23,24 @@ public static partial class Utilities
     private static readonly DateTime timestampEpoch = new(2018, 8, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     private static bool isTouchDisabled;
+    private static GameObject? locker;
 
     /// <summary>Thumbnail capture mode; the scene sets it from the program's options before building.</summary>
     public static bool isCaptureEnabled;
 
-    /// <summary>Full-screen blocker shown while touch is disabled; supplied by the UI controller.</summary>
-    public static GameObject? screenLocker;
+    /// <summary>
+    /// Full-screen blocker shown while touch is disabled; supplied by the UI controller. It takes the lock's state
+    /// when handed over, so a lock set before the UI controller started still shows.
+    /// </summary>
+    public static GameObject? screenLocker
+    {
+        get => locker;
+        set
+        {
+            locker = value;
+            locker?.SetActive(isTouchDisabled);
+        }
+    }
 
     /// <summary>True while the menu is open over the game.</summary>
     public static bool gameTouchDisabled;

@@ -75,6 +75,15 @@ internal sealed class SceneHarness : IDisposable
         return new SceneHarness(prefs, resources, options);
     }
 
+    /// <summary>A launch on a save of one's own: only what <paramref name="seed"/> stores, with a level table of one's own if given.</summary>
+    public static SceneHarness Saved(Action<MemoryPreferences> seed, string? levelData = null)
+    {
+        var prefs = new MemoryPreferences();
+        seed(prefs);
+        IResourceSource resources = levelData is null ? packaged : new OverlayResources(packaged, "LevelData", levelData);
+        return new SceneHarness(prefs, resources);
+    }
+
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++)
@@ -127,11 +136,10 @@ internal sealed class SceneHarness : IDisposable
     }
 
     /// <summary>Presses over the centre of a UI rectangle from the next frame and releases one frame later.</summary>
-    public void Tap(RectTransform target)
-    {
-        var centre = target.screenRect.center;
-        Play([ScreenLine(frame, "press", centre), $"{frame + 1} release"]);
-    }
+    public void Tap(RectTransform target) => TapAt(target.screenRect.center);
+
+    /// <summary>Presses at a play-area pixel from the next frame and releases one frame later, whatever lies there now.</summary>
+    public void TapAt(Vector2 screenPoint) => Play([ScreenLine(frame, "press", screenPoint), $"{frame + 1} release"]);
 
     /// <summary>Drags from one play-area pixel to another in <paramref name="frames"/> even steps, one a frame, then releases.</summary>
     public void Swipe(Vector2 fromScreen, Vector2 toScreen, int frames)

@@ -37,7 +37,6 @@ public sealed class ScreenFlowTests
         h.Click("HowToPlayButton");
         Assert.True(h.ui.htpButton.gameObject.isDestroyed);
         Assert.Equal(1, h.attribution.EndFirstSessionDelayCount);
-        Assert.Single(h.analytics.ProgressionEvents, e => e.Status == ProgressionStatus.Start);
         h.RunFrames(40);
         Assert.False(Utilities.shallShowTutorial);
         Assert.True(h.prefs.HasKey("DidShowTutorial"));
@@ -45,6 +44,8 @@ public sealed class ScreenFlowTests
         h.RunFrames(3);
 
         Assert.NotSame(demonstrated, h.engine.currentLevel);
+        // Normal play begins with this rebuild, which reports the level's start.
+        Assert.Single(h.analytics.ProgressionEvents, e => e is { Status: ProgressionStatus.Start, Part1: "Level-001" });
         Assert.False(h.engine.isTutorialActive);
         Assert.False(Utilities.touchDisabled);
         Assert.Equal("Level 1", h.ui.levelLabel.text);
