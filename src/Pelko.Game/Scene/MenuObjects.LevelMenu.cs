@@ -99,10 +99,11 @@ internal static partial class MenuObjects
         button.onClick.AddListener(levelThumb.ClickHandler);
 
         levelThumb.label = Label(rect, "Label", new Vector2(0f, LabelY), new Vector2(300f, 60f), 46, ink);
-        levelThumb.stars = new UIImage[3];
-        for (int i = 0; i < 3; i++)
+        levelThumb.stars = new UIImage[LevelData.MaxStars];
+        for (int i = 0; i < levelThumb.stars.Length; i++)
         {
-            var slot = Picture(rect, "StarSlot" + i, new Vector2((i - 1) * StarSpacing, StarRowY), new Vector2(StarSize, StarSize), art.blankStar);
+            float x = (i - (levelThumb.stars.Length - 1) * 0.5f) * StarSpacing;
+            var slot = Picture(rect, "StarSlot" + i, new Vector2(x, StarRowY), new Vector2(StarSize, StarSize), art.blankStar);
             var star = Picture(slot.rectTransform, "Star", Vector2.Zero, new Vector2(StarSize, StarSize), art.star);
             star.gameObject.SetActive(false);
             levelThumb.stars[i] = star;

@@ -10,7 +10,9 @@ namespace Pelko;
 internal sealed partial class UiObjects
 {
     private const float HeaderRowY = 860f;
-    private static readonly string[] legendNames = ["LegendStar1", "LegendStar2", "LegendStar3"];
+    // One legend place, and one flying star, for each star a level can hold.
+    private static readonly string[] legendNames =
+        Enumerable.Range(1, LevelData.MaxStars).Select(n => "LegendStar" + n).ToArray();
 
     private void CreateHeader()
     {
@@ -31,7 +33,8 @@ internal sealed partial class UiObjects
         ui.legendStars = new UIImage[legendNames.Length];
         for (int i = 0; i < legendNames.Length; i++)
         {
-            ui.legendStars[i] = Image(legend, legendNames[i], "star-blank", new Vector2((i - 1) * 96, 0), new Vector2(80, 80));
+            float x = (i - (legendNames.Length - 1) * 0.5f) * 96;
+            ui.legendStars[i] = Image(legend, legendNames[i], "star-blank", new Vector2(x, 0), new Vector2(80, 80));
         }
 
         var total = Panel(header, "Stars", new Vector2(0, HeaderRowY), new Vector2(280, 110), cornerScale: 0.7f);

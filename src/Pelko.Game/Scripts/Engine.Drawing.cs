@@ -5,6 +5,10 @@ namespace Pelko;
 public sealed partial class Engine
 {
     private const string LineFaderName = "LineFader";
+    private const float PressedTouchDotRadius = 0.5f;
+
+    // The touch dots' radius before a press shrinks them, as their template makes them.
+    private float touchDotRestRadius = PressedTouchDotRadius;
 
     protected override void Update()
     {
@@ -14,6 +18,8 @@ public sealed partial class Engine
         }
         if (Utilities.touchDisabled || Utilities.shallShowTutorial || Utilities.gameTouchDisabled)
         {
+            // Whatever took the input away (the menu, a pop-up on its way) also took the release: the drawing ends here.
+            CancelDrawing();
             return;
         }
         var pointer = scene.input;
@@ -33,6 +39,8 @@ public sealed partial class Engine
 
     private void Press(Vector2 screenPosition)
     {
+        // A new press means the last drawing's release was never seen; that drawing does not go on from here.
+        CancelDrawing();
         // A press on a button or pop-up belongs to the UI, not to the level behind it.
         if (isGameOver || EventSystem.current?.IsPointerOverGameObject() == true)
         {
@@ -58,7 +66,7 @@ public sealed partial class Engine
         touchControl = TouchControl.Intialized;
         foreach (var dot in touchDots)
         {
-            ResizeTouchDotCollider(dot, 0.5f);
+            ResizeTouchDotCollider(dot, PressedTouchDotRadius);
         }
         MoveTouchPosition(p);
         CancelInvoke(nameof(StartFadeLine));
@@ -111,6 +119,52 @@ public sealed partial class Engine
             GameOver(GameOverType.FailedConnect);
         }
         drawAvailable = false;
+    }
+
+    /// <summary>
+    /// Ends a drawing in progress as if it had never started: no path, no finger line or finger, the touch dots at
+    /// their size before the press, the hint markers it passed shown again. Nothing happens when no drawing is in
+    /// progress. Called when something takes the pointer away from the drawing before its release: the menu, a
+    /// pop-up or the alert opening, the window losing focus, a rebuild of the level.
+    /// </summary>
+    public void CancelDrawing()
+    {
+        if (!drawAvailable)
+        {
+            return;
+        }
+        drawAvailable = false;
+        didTouchAll = false;
+        touchControl = TouchControl.None;
+        points.Clear();
+        touchHistory.Clear();
+        fingerPoints.Clear();
+        fingerLine.positionCount = 0;
+        finger.SetActive(false);
+        // Out of the physics its contacts end, so the next drawing meets the dots and zones afresh.
+        touchPos.SetActive(false);
+        inWallProtector = false;
+        inSafeArea = false;
+        foreach (var dot in touchDots)
+        {
+            ResizeTouchDotCollider(dot, touchDotRestRadius);
+        }
+        foreach (var tip in currentLevel?.tips ?? [])
+        {
+            if (!tip.isDestroyed)
+            {
+                tip.SetActive(true);
+            }
+        }
+    }
+
+    // The player leaving the window leaves the pointer behind: its release may never come.
+    protected override void OnApplicationPause(bool isPaused)
+    {
+        if (isPaused)
+        {
+            CancelDrawing();
+        }
     }
 
     /// <summary>Moves the touch position, through the physics, under the path point <paramref name="pathPoint"/>.</summary>

@@ -46,9 +46,17 @@ public sealed partial class Engine
 
     public void StarCollected(GameObject star)
     {
+        // Out of the physics at once: the star is removed at the end of the frame, and must not count twice before.
+        star.SetActive(false);
+        scene.Destroy(star);
+        if (collectedStars >= LevelData.MaxStars)
+        {
+            // The table check refuses such levels; the legend, the coin table and the result hold no more places.
+            Log.Warning($"Level {GameController.Instance.level} has more than {LevelData.MaxStars} stars; the extra star counts for nothing.");
+            return;
+        }
         var p = star.transform.position;
         uiController.DidCollectStar(collectedStars, new Vector2(p.X, p.Y));
-        scene.Destroy(star);
         collectedStars += 1;
         Utilities.Haptic(ImpactStrength.Light);
     }

@@ -35,7 +35,7 @@ public sealed partial class GameController
 
     /// <summary>
     /// At least one level, since the game always shows one; every level needs its dots, at least two of them:
-    /// drawing runs from dot 0 through all the others.
+    /// drawing runs from dot 0 through all the others; and a level holds no more stars than the legend has places.
     /// </summary>
     private static List<LevelData> ReadLevelTable(string text)
     {
@@ -60,6 +60,11 @@ public sealed partial class GameController
             {
                 string count = data.dots.Length == 1 ? "one dot" : "no dots";
                 throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
+            }
+            int stars = data.shapes?.Count(s => Level.TypeNamed(s.type) == ShapeType.Star) ?? 0;
+            if (stars > LevelData.MaxStars)
+            {
+                throw new GameDataException("LevelData", $"level {number} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
             }
             if (FirstNonFiniteNumber(data) is { } bad)
             {

@@ -82,29 +82,32 @@ public sealed partial class Level
     /// <summary>A member's exact name, or the decimal value of one (0 to 6).</summary>
     private static ShapeType ParseType(string? type)
     {
-        if (type is not null)
+        if (TypeNamed(type) is ShapeType known)
         {
-            foreach (var member in Enum.GetValues<ShapeType>())
-            {
-                if (member.ToString() == type)
-                {
-                    return member;
-                }
-            }
-            if (int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            {
-                if (value > (int)ShapeType.Star)
-                {
-                    throw new LevelBuildException($"shape type {value} is beyond {(int)ShapeType.Star}, the last type");
-                }
-                if (value >= 0)
-                {
-                    return (ShapeType)value;
-                }
-            }
+            return known;
+        }
+        if (TypeNumber(type) is int value && value > (int)ShapeType.Star)
+        {
+            throw new LevelBuildException($"shape type {value} is beyond {(int)ShapeType.Star}, the last type");
         }
         throw new LevelBuildException($"unknown shape type \"{type}\"");
     }
+
+    /// <summary>The shape type a record's "type" names, by member name or by value; null when it names none.</summary>
+    internal static ShapeType? TypeNamed(string? type)
+    {
+        foreach (var member in Enum.GetValues<ShapeType>())
+        {
+            if (member.ToString() == type)
+            {
+                return member;
+            }
+        }
+        return TypeNumber(type) is int value && value >= 0 && value <= (int)ShapeType.Star ? (ShapeType)value : null;
+    }
+
+    private static int? TypeNumber(string? type) =>
+        int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : null;
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

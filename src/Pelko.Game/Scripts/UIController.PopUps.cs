@@ -36,6 +36,7 @@ public sealed partial class UIController
         {
             return;
         }
+        engine.CancelDrawing();
         popUp.gameObject.SetActive(true);
         if (popUp.content is GameObject content)
         {
@@ -63,6 +64,7 @@ public sealed partial class UIController
 
     public void ShowAlert(string message)
     {
+        engine.CancelDrawing();
         alertBox.SetActive(true);
         alertBoxTxt.text = message;
     }

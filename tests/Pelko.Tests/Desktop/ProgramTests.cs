@@ -95,6 +95,7 @@ public sealed class ProgramTests
     [Theory]
     [InlineData("LevelData.json", "[{\"dots\": [", "LevelData")]
     [InlineData("LevelData.json", null, "LevelData")]
+    [InlineData("LevelData.json", "[{\"dots\": [{\"x\": 0, \"y\": 0}, {\"x\": 1, \"y\": 0}], \"shapes\": [{\"type\": \"Star\"}, {\"type\": \"Star\"}, {\"type\": \"Star\"}, {\"type\": \"Star\"}]}]", "LevelData: level 1 has 4 stars")]
     [InlineData("Themes.json", "{\"background\": 3}", "Themes")]
     public void ABrokenLevelOrThemeTableStopsTheStartWithExitCode1(string file, string? content, string named)
     {

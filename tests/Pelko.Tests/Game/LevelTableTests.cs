@@ -81,6 +81,10 @@ public sealed class LevelTableTests : IDisposable
         { "LevelData", "[{\"dots\": [{\"x\": 0, \"y\": 0}], \"shapes\": []}]", ["LevelData", "level 1 has one dot"] },
         { "LevelData", "{\"levels\": []}", ["LevelData", "JSON error", "line 1"] },
         { "LevelData", "[]", ["LevelData", "no level"] },
+        { "LevelData", "[" + GameFixture.LevelTable(1)[1..^1] + ", {\"dots\": [{\"x\": 0, \"y\": 0}, {\"x\": 1, \"y\": 0}], \"shapes\": ["
+            + "{\"type\": \"Star\", \"x\": 0, \"y\": 1}, {\"type\": \"6\", \"x\": 1, \"y\": 1}, {\"type\": \"Square\", \"x\": 2, \"y\": 1},"
+            + " {\"type\": \"Star\", \"x\": 3, \"y\": 1}, {\"type\": \"Star\", \"x\": 4, \"y\": 1}]}]",
+            ["LevelData", "level 2 has 4 stars", "at most 3"] },
         { "Themes", "[]", ["Themes", "no theme"] },
         { "Themes", "[{\"background\": \"#FFFFFF\"},\n {\"background\": }]", ["Themes", "line 2", "theme 2"] },
         { "Themes", "[{\"dots\": [\"#FFFFFF\"]}, null]", ["Themes", "theme 2 is null"] },

@@ -102,6 +102,120 @@ public sealed class PlayTests
         Assert.Contains(h.analytics.ProgressionEvents, e => e is { Status: ProgressionStatus.Fail, Part1: "Level-001", Part2: "HitShape" });
     }
 
+    /// <summary>
+    /// Something takes the pointer from a drawing before its release, the release comes meanwhile, and the
+    /// interruption ends: the drawing is gone as if it never started, so a later press off the dots and a drag draw
+    /// nothing, and a new drawing plays as usual.
+    /// </summary>
+    [Theory]
+    [InlineData("escape, escape", false)]
+    [InlineData("escape, escape", true)]
+    [InlineData("escape, close button", false)]
+    [InlineData("escape, close button", true)]
+    [InlineData("pop-up, its close button", false)]
+    [InlineData("alert, its button", true)]
+    [InlineData("focus lost, focus back", false)]
+    [InlineData("focus lost, focus back", true)]
+    public void ADrawingInterruptedBeforeItsReleaseEndsAsIfItNeverStarted(string interruption, bool isPathComplete)
+    {
+        var (h, popUps) = Start();
+        using var _ = h;
+        int f = h.frame;
+        var lines = new List<string> { SceneHarness.Line(f, "press", first), SceneHarness.Line(f + 2, "move", new Vector2(-1, 3)) };
+        if (isPathComplete)
+        {
+            lines.Add(SceneHarness.Line(f + 8, "move", second));
+        }
+        lines.Add(SceneHarness.Line(f + 12, "move", isPathComplete ? second : new Vector2(-1, 3)));
+        h.Play(lines);
+        Assert.True(h.engine.drawAvailable);
+        Assert.Equal(isPathComplete, h.engine.didTouchAll);
+        Assert.NotEmpty(h.engine.fingerPoints);
+
+        switch (interruption)
+        {
+            case "escape, escape":
+            case "escape, close button":
+                h.PressKey(Key.Escape);
+                Assert.True(h.ui.menu.activeSelf);
+                break;
+            case "pop-up, its close button":
+                EventManager.Instance.SendEvent(PopUp.Type.TipPurchase, true, 0.25f);
+                h.RunFrames(2);
+                break;
+            case "alert, its button":
+                h.ui.ShowAlert("Hello");
+                break;
+            case "focus lost, focus back":
+                h.scene.SendApplicationPause(true);
+                break;
+        }
+        Assert.False(h.engine.drawAvailable);
+        Assert.Empty(h.engine.fingerPoints);
+        Assert.Empty(h.engine.points);
+        Assert.False(h.engine.finger.activeSelf);
+
+        h.Play([SceneHarness.Line(h.frame, "move", new Vector2(0.5f, 2)), $"{h.frame + 2} release"]);
+        switch (interruption)
+        {
+            case "escape, escape":
+                h.PressKey(Key.Escape);
+                break;
+            case "escape, close button":
+                h.Click("MenuCloseBtn");
+                break;
+            case "pop-up, its close button":
+                h.RunFrames(20);
+                h.Click("CloseBtn");
+                break;
+            case "alert, its button":
+                h.Click("AlertCloseBtn");
+                break;
+            case "focus lost, focus back":
+                h.scene.SendApplicationPause(false);
+                break;
+        }
+        Assert.False(h.ui.menu.activeSelf);
+        Assert.False(h.ui.alertBox.activeSelf);
+        Assert.False(h.ui.popUpLib[PopUp.Type.TipPurchase].gameObject.activeSelf);
+
+        // Off the dots: a press and a drag draw no line from the old path, and the release fails nothing.
+        h.Play([SceneHarness.Line(h.frame, "press", new Vector2(0, 1.5f)), SceneHarness.Line(h.frame + 3, "move", new Vector2(1, 2)),
+            SceneHarness.Line(h.frame + 6, "move", new Vector2(1.5f, 2.5f))]);
+        Assert.Empty(h.engine.fingerPoints);
+        Assert.False(h.engine.drawAvailable);
+        h.Play([$"{h.frame} release"]);
+        h.RunFrames(70);
+        Assert.False(h.engine.isGameOver);
+        Assert.False(h.engine.character.canMove);
+        Assert.DoesNotContain(popUps, p => p.type == PopUp.Type.LevelComplete);
+
+        h.Draw(0.15f, first, second);
+        h.RunUntil(() => h.engine.isGameOver, what: "the end of the run");
+        Assert.Equal(new LevelResult(1, 20, GameOverType.Success), h.controller.levelResult);
+    }
+
+    [Fact]
+    public void AStarBeyondTheLegendsPlacesIsRemovedButCountsForNothing()
+    {
+        var (h, popUps) = Start();
+        using var _ = h;
+        for (int i = 0; i < LevelData.MaxStars + 2; i++)
+        {
+            var star = new GameObject(h.scene, "Star") { tag = "Star" };
+            h.engine.StarCollected(star);
+            Assert.False(star.activeSelf);
+        }
+        h.ui.DidCollectStar(LevelData.MaxStars, Vector2.Zero);
+        h.RunFrames(1);
+
+        Assert.Equal(LevelData.MaxStars, h.engine.collectedStars);
+        Assert.Equal(LevelData.MaxStars, h.ui.flyingStars.Count(s => s.gameObject.activeSelf));
+        Assert.True(h.Logged(LogLevel.Warning, "more than 3 stars"));
+        h.EndRun(GameOverType.Success, h.engine.collectedStars);
+        Assert.Equal(new LevelResult(3, 75, GameOverType.Success), h.controller.levelResult);
+    }
+
     [Theory]
     [InlineData(0.25f, 3)]
     [InlineData(0.05f, 0)]
