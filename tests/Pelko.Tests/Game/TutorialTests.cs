@@ -47,16 +47,22 @@ public sealed class TutorialTests
 
     /// <summary>
     /// The stored level (none: a first launch) and whether "DidShowTutorial" is stored. A save above level 1 without
-    /// the key is an older or hand-edited one: it shows no demonstration and must leave touch free.
+    /// the key is an older or hand-edited one: it shows no demonstration and must leave touch free. The scene starts
+    /// the engine before the UI controller; held back for a frame, the engine starts after it, and the outcome is
+    /// the same.
     /// </summary>
     [Theory]
-    [InlineData(null, false, true)]
-    [InlineData(1, false, true)]
-    [InlineData(3, false, false)]
-    [InlineData(12, false, false)]
-    [InlineData(1, true, false)]
-    [InlineData(3, true, false)]
-    public void TouchIsLockedOnlyWhileTheDemonstrationRunsAndTheLevelCanBePlayedOtherwise(int? level, bool didShowTutorial, bool demonstrates)
+    [InlineData(null, false, false, true)]
+    [InlineData(null, false, true, true)]
+    [InlineData(1, false, false, true)]
+    [InlineData(3, false, false, false)]
+    [InlineData(3, false, true, false)]
+    [InlineData(12, false, false, false)]
+    [InlineData(1, true, false, false)]
+    [InlineData(3, true, false, false)]
+    [InlineData(3, true, true, false)]
+    public void TouchIsLockedOnlyWhileTheDemonstrationRunsAndTheLevelCanBePlayedOtherwise(
+        int? level, bool didShowTutorial, bool isEngineStartedLast, bool demonstrates)
     {
         using var h = SceneHarness.Saved(prefs =>
         {
@@ -69,6 +75,13 @@ public sealed class TutorialTests
                 prefs.SetInt("DidShowTutorial", 1);
             }
         });
+        if (isEngineStartedLast)
+        {
+            h.engine.enabled = false;
+            h.RunFrames(1);
+            Assert.True(h.ui.popUpLib.Count > 0, "the UI controller has started");
+            h.engine.enabled = true;
+        }
         h.RunFrames(2);
 
         Assert.Equal(demonstrates, h.engine.isTutorialActive);
