@@ -112,6 +112,7 @@ public sealed partial class Engine
             htpRb.velocity = Vector2.Zero;
         }
         Utilities.touchDisabled = true;
+        PelkoBit.Instance.EndSessionDelay();
         if (!uiController.htpButton.gameObject.isDestroyed)
         {
             uiController.htpButton.gameObject.SetActive(false);

@@ -10,8 +10,8 @@ public sealed partial class UIController
         switch (sender.name)
         {
             case "HowToPlayButton":
-                PelkoBit.Instance.EndSessionDelay();
-                // The stop's rebuild for normal play reports the level's start.
+                // The stop ends the attribution service's first-session delay, and its rebuild for normal play
+                // reports the level's start, whichever way the demonstration ends.
                 engine.StartCoroutine(engine.StopHowToPlay());
                 scene.Destroy(htpButton.gameObject);
                 break;

@@ -172,6 +172,7 @@ public sealed class TutorialTests
 
         Assert.Equal(1, h.analytics.DesignEvents.Count(e => e == TutorialStart));
         Assert.Equal(1, h.analytics.DesignEvents.Count(e => e == TutorialComplete));
+        Assert.Equal(1, h.attribution.EndFirstSessionDelayCount);
         Assert.False(Utilities.shallShowTutorial);
         Assert.False(h.engine.isTutorialActive);
         Assert.True(h.prefs.HasKey("DidShowTutorial"));

@@ -65,7 +65,7 @@ public sealed class PelkoBit : Behaviour
     /// <summary>Finished once the push messaging dependency check has been answered.</summary>
     internal Task messagingCheck { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Ends the attribution service's first-session delay; the how-to-play button calls it.</summary>
+    /// <summary>Ends the attribution service's first-session delay; the end of the how-to-play demonstration calls it.</summary>
     public void EndSessionDelay() => App.Services.Attribution.EndFirstSessionDelay();
 
     public void RegisterMessagingEvents()
