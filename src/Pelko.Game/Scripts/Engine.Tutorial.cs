@@ -38,6 +38,7 @@ public sealed partial class Engine
         {
             StartCharacterDemonstration();
         }
+        htpPoints.Clear();
         htpPoints.AddRange(htpStoredPoints);
         if (!isTutorialActive)
         {

@@ -108,6 +108,10 @@ public sealed partial class Engine : Behaviour
         }
         else
         {
+            // A level rebuilt in the middle of a cycle starts the cycle again: the character's demonstration needs
+            // the level's dots, which a new level builds only before its first frame.
+            htpCompleteOrder[0] = false;
+            htpCompleteOrder[1] = false;
             StartTutorial();
         }
         controller.ResetEarningTime();

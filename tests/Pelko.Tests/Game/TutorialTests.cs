@@ -188,6 +188,30 @@ public sealed class TutorialTests
         Assert.Contains(h.analytics.ProgressionEvents, e => e is { Status: ProgressionStatus.Complete, Part1: "Level-001", Score: 3 });
     }
 
+    /// <summary>Physics steps into a cycle: the finger's demonstration runs for the first 79, the character's for the next 79.</summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(78)]
+    [InlineData(79)]
+    [InlineData(80)]
+    [InlineData(150)]
+    public void ALevelRebuiltDuringTheDemonstrationStartsItsCycleAgain(int steps)
+    {
+        using var h = SceneHarness.FirstLaunch();
+        h.RunFrames(1);
+        long start = h.scene.fixedStepCount;
+        h.RunUntil(() => h.scene.fixedStepCount - start >= steps, limit: 300, what: "the moment of the rebuild");
+
+        h.engine.Reset(keepLine: false, sendAnalytics: false);
+        Assert.Equal([true, false], h.engine.htpCompleteOrder);
+        Assert.Equal(78, h.engine.htpPoints.Count);
+        var rebuilt = h.engine.currentLevel;
+        h.RunUntil(() => h.engine.htpCompleteOrder[1], limit: 200, what: "the character's demonstration");
+        Assert.Same(rebuilt, h.engine.currentLevel);
+        Assert.True(h.engine.isTutorialActive);
+        Assert.Equal(1, h.analytics.DesignEvents.Count(e => e == TutorialStart));
+    }
+
     [Fact]
     public void TheDemonstrationsCyclesAreNoAttemptsOfTheLevel()
     {
