@@ -7,7 +7,13 @@ public sealed partial class UIController
     private static readonly Color menuBarColor = new(0f, 0f, 0f, 1f);
 
     /// <summary>Opens or closes the menu; the visibility of <see cref="menu"/> is the only record of the state.</summary>
-    public void SwitchMenu()
+    public void SwitchMenu() => SwitchMenu(reportsLevelStart: false);
+
+    /// <summary>
+    /// Closing the menu rebuilds the current level; <paramref name="reportsLevelStart"/> says whether that build is
+    /// a new level's start for the analytics service.
+    /// </summary>
+    private void SwitchMenu(bool reportsLevelStart)
     {
         if (Utilities.touchDisabled)
         {
@@ -32,7 +38,7 @@ public sealed partial class UIController
         if (open)
         {
             HideSections();
-            engine.RestartLevel(false, false);
+            engine.RestartLevel(false, reportsLevelStart);
         }
         else
         {
@@ -130,14 +136,23 @@ public sealed partial class UIController
         }
     }
 
-    /// <summary>A level was picked in the menu: it becomes current, loads, and the menu closes.</summary>
+    /// <summary>
+    /// A level was picked in the menu: it becomes current and the menu closes, which builds it once: one attempt,
+    /// and a start reported when the level changed.
+    /// </summary>
     public void DidSelectLevel(int level)
     {
         var controller = GameController.Instance;
         int previous = controller.level;
         controller.level = level;
-        engine.Reset(false, sendAnalytics: level != previous);
-        SwitchMenu();
+        if (menu.activeSelf)
+        {
+            SwitchMenu(reportsLevelStart: level != previous);
+        }
+        else
+        {
+            engine.Reset(false, sendAnalytics: level != previous);
+        }
     }
 
     private static void SetTabPicture(Button tab, Sprite? picture)

@@ -161,5 +161,8 @@ public sealed class LevelMenuTests
         Assert.False(h.ui.menu.activeSelf);
         Assert.False(level4.isClicked);
         Assert.Equal(4, h.engine.currentLevel!.levelNumber);
+        // The pick builds the level once: one attempt and one start of level 4.
+        Assert.Equal(GameFixture.IntArray(36, 1, 0, 0, 1), h.prefs.GetString("AttemptsForLevels"));
+        Assert.Single(h.analytics.ProgressionEvents, e => e is { Status: ProgressionStatus.Start, Part1: "Level-004" });
     }
 }
