@@ -140,7 +140,7 @@ public sealed partial class SqlitePreferences
                 problem = foreign;
                 return OpenOutcome.Damaged;
             }
-            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE") is 0L)
             {
                 return OpenOutcome.Opened;
             }

@@ -119,7 +119,7 @@ public sealed class BrokenSaveTests : IDisposable
 
         (int exitCode, string stderr) run;
         string printed;
-        using (ReadOnlyFolder.TryMake(data) ?? throw new InvalidOperationException("The folder could not be made read-only."))
+        using (ReadOnlyPath.Make(data))
         {
             run = ChildProgram.Run(PlayLevel(2));
             printed = ProgramTests.Run("--print-prefs", "--data-dir", data).stdout;
