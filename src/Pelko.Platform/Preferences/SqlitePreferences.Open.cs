@@ -52,17 +52,17 @@ public sealed partial class SqlitePreferences
             }
             outcome = OpenOutcome.Opened;
         }
-        string reason = "the save file cannot be read";
-        if (outcome == OpenOutcome.Opened && !IsFileWritable())
+        if (outcome == OpenOutcome.Unavailable)
+        {
+            Refuse("the save file cannot be read", $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+            return;
+        }
+        if (!IsFileWritable())
         {
             Refuse("the save file is read-only", $"Preferences file {FilePath} is read-only; this copy shows the progress saved so far, and progress will not be saved this session.");
             return;
         }
-        if (outcome == OpenOutcome.Opened)
-        {
-            outcome = OpenForWriting(out problem, out reason);
-        }
-        if (outcome != OpenOutcome.Opened)
+        if (OpenForWriting(out problem, out string reason) != OpenOutcome.Opened)
         {
             Refuse(reason, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
         }
@@ -124,8 +124,8 @@ public sealed partial class SqlitePreferences
                 problem = $"{WalPath} is not a write-ahead log and could not be moved aside";
                 return OpenOutcome.Unavailable;
             }
-            // Disposed in the reverse order: the reader closes before its copy goes.
             bool isWritable = IsFileWritable();
+            // Disposed in the reverse order: the reader closes before its copy goes.
             using var copy = !isWritable && WalFile.MayHoldFrames(WalPath) ? new TemporaryCopy(FilePath) : null;
             using var reader = isWritable ? ConnectForReading() : ConnectWithoutSideFiles(copy);
             Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
