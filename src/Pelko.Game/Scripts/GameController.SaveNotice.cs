@@ -11,7 +11,7 @@ public sealed partial class GameController
     protected override void Start() => StartCoroutine(TellWhenProgressIsNotSaved());
 
     /// <summary>The text the player reads, or null while progress is saved.</summary>
-    public static string? ProgressNotSavedMessage(IPreferences prefs) =>
+    private static string? ProgressNotSavedMessage(IPreferences prefs) =>
         prefs.WriteRefusal is string reason ? $"Progress will not be saved: {reason}." : null;
 
     // One frame later: the UI joins the alert channel in its own Start, which may come after this one.
