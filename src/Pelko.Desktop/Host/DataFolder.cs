@@ -6,9 +6,9 @@ public static class DataFolder
     public const string AppFolderName = "pelko-paths";
 
     /// <summary>
-    /// The full path of the folder, created when missing. A folder that cannot be created (a file stands in its
-    /// place, no permission) is given all the same: the game then runs without saving, and the log and the
-    /// preferences store each say why.
+    /// The full path of the folder, created when missing. A folder that cannot be created or written (a file stands
+    /// in its place, no permission) is given all the same: the preferences store opened in it then keeps this run's
+    /// values in memory, so that play goes on, and says why in the log and, through its refusal, to the player.
     /// </summary>
     public static string Resolve(string? requested)
     {

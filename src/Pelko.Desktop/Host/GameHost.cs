@@ -28,6 +28,11 @@ public sealed class GameHost
             Log.Error(e.Message);
             return ExitCodes.GameDataError;
         }
+        catch (ImportException e)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.ImportFailed;
+        }
         finally
         {
             Log.ClearSinks();
@@ -200,6 +205,7 @@ public static class ExitCodes
     public const int Ok = 0;
     public const int GameDataError = 1;
     public const int Usage = 2;
+    public const int ImportFailed = 3;
 }
 
 /// <summary>Where frames are shown: a real window, or nothing at all.</summary>

@@ -59,16 +59,16 @@ public static class PrefsTransfer
         return entries;
     }
 
-    public static void Apply(IPreferences prefs, IEnumerable<PreferenceEntry> entries)
+    /// <summary>
+    /// Sets every entry as one transaction: a kill in the middle keeps the saves as they were. An import that cannot
+    /// be saved (another copy holds the saves, the file cannot be written) sets nothing and throws, so that the
+    /// program ends with an error instead of starting as if the keys were set.
+    /// </summary>
+    public static void Apply(SqlitePreferences prefs, IEnumerable<PreferenceEntry> entries)
     {
-        foreach (var entry in entries)
+        if (!prefs.TryImport(entries, out string problem))
         {
-            switch (entry.Type)
-            {
-                case PreferenceType.Int: prefs.SetInt(entry.Key, (int)entry.Value); break;
-                case PreferenceType.Float: prefs.SetFloat(entry.Key, (float)entry.Value); break;
-                default: prefs.SetString(entry.Key, (string)entry.Value); break;
-            }
+            throw new ImportException($"--import-prefs: nothing was imported, because {problem}.");
         }
     }
 
@@ -111,3 +111,6 @@ public static class PrefsTransfer
         ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
         : value.GetSingle();
 }
+
+/// <summary>The keys of --import-prefs could not be saved; the program ends without starting the game.</summary>
+public sealed class ImportException(string message) : Exception(message);

@@ -21,8 +21,7 @@ public sealed partial class GameController
     public void SpendCoin(int price)
     {
         using var batch = App.Prefs.BeginBatch();
-        spend += price;
-        coins -= price;
+        Pay(price);
     }
 
     public int GetFingerPrice(int index) => ItemPrice(index, fingerCount);
@@ -54,8 +53,7 @@ public sealed partial class GameController
         }
         using (App.Prefs.BeginBatch())
         {
-            spend += tipPrice;
-            coins -= tipPrice;
+            Pay(tipPrice);
             if (!purchasedTips.Contains(level))
             {
                 purchasedTips.Add(level);
@@ -73,12 +71,19 @@ public sealed partial class GameController
 
     public void SaveOfflineEarning()
     {
-        coins += offlineEarning;
+        coins = SavedCount.Add(coins, offlineEarning);
         offlineEarning = 0;
     }
 
     /// <summary>Records the time of this level load under "LastLaunch".</summary>
     public void ResetEarningTime() => App.Prefs.SetFloat("LastLaunch", Utilities.TimeInSeconds());
+
+    /// <summary>The spent total first, then the balance, as every payment does; the caller holds the batch.</summary>
+    private void Pay(int price)
+    {
+        spend = SavedCount.Add(spend, price);
+        coins = SavedCount.Subtract(coins, price);
+    }
 
     private static int ItemPrice(int index, int count) => index < count / 2 ? LowerItemPrice : UpperItemPrice;
 
@@ -89,8 +94,7 @@ public sealed partial class GameController
             return false;
         }
         using var batch = App.Prefs.BeginBatch();
-        spend += price;
-        coins -= price;
+        Pay(price);
         owned.Add(index);
         Utilities.SerializeAndSaveInt(key, owned);
         return true;

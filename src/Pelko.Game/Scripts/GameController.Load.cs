@@ -4,8 +4,9 @@ namespace Pelko;
 /// The creation-time load. A missing key gets its first-run value, written at once. Damaged saves are repaired
 /// the same way: text that is not a JSON int array falls back to the key's first-run value, arrays sized for an
 /// older level table are fitted to the current one, a value of another type reads as the first-run value and an
-/// out-of-range one as the nearest valid value. Each repair is logged as one warning naming the key and saved, so
-/// it happens once. The whole load is one batch of the store: the first-run values and repairs land together.
+/// out-of-range one as the nearest valid value; values that must agree with others are made to (GameController.Repair.cs).
+/// Each repaired key is logged as one warning naming it and saved, so it happens once. The whole load is one batch
+/// of the store: the first-run values and repairs land together.
 /// </summary>
 public sealed partial class GameController
 {
@@ -25,19 +26,27 @@ public sealed partial class GameController
             instance = this;
         }
         using var batch = App.Prefs.BeginBatch();
+        repairedKeys.Clear();
         Config.Init();
         LoadLevels();
-        LoadScalars();
+        var saved = App.Prefs.All().ToDictionary(e => e.Key, StringComparer.Ordinal);
+        LoadScalars(saved);
         BuildTheme();
         starsForLevels = LoadPerLevelArray("StarsForLevels");
-        ClampStars();
+        KeepWithin("StarsForLevels", starsForLevels, 0, MaxStarsPerLevel);
+        MatchStarTotal();
         attemptsForLevels = LoadPerLevelArray("AttemptsForLevels");
+        KeepWithin("AttemptsForLevels", attemptsForLevels, 0, int.MaxValue);
         LoadSets();
         purchasedTips = LoadList("PurchasedTips", []);
+        KeepOwnedList("PurchasedTips", purchasedTips, 1, int.MaxValue, alwaysOwned: null);
         UpdateUnlockedSets();
-        LoadUniqueLevels();
+        LoadUniqueLevels(saved);
         purchasedFingers = LoadList("PurchasedFingers", [0]);
+        KeepOwnedList("PurchasedFingers", purchasedFingers, 0, fingerCount - 1, alwaysOwned: 0);
         purchasedCharacters = LoadList("PurchasedCharacters", [0]);
+        KeepOwnedList("PurchasedCharacters", purchasedCharacters, 0, characterCount - 1, alwaysOwned: 0);
+        KeepSelectionsOwned();
     }
 
     /// <summary>
@@ -45,9 +54,8 @@ public sealed partial class GameController
     /// and a balance that is not 0 posts one Earnings refresh. The level and the selected finger and character are
     /// indexes into tables, so each is kept within its table.
     /// </summary>
-    private void LoadScalars()
+    private void LoadScalars(Dictionary<string, PreferenceEntry> saved)
     {
-        var saved = App.Prefs.All().ToDictionary(e => e.Key, StringComparer.Ordinal);
         level = LoadInt(saved, "Level", 1, 1, levels.Count);
         totalCollectedStars = LoadInt(saved, "TotalCollectedStars", 0, 0, int.MaxValue);
         selectedFinger = LoadInt(saved, "SelectedFinger", 0, 0, fingerCount - 1);
@@ -61,7 +69,7 @@ public sealed partial class GameController
     /// or of another type, the nearest of <paramref name="min"/> and <paramref name="max"/> when it lies outside them.
     /// Read from the entries rather than through GetInt, so that a value of another type gets this one warning only.
     /// </summary>
-    private static int LoadInt(Dictionary<string, PreferenceEntry> saved, string key, int firstRun, int min, int max)
+    private int LoadInt(Dictionary<string, PreferenceEntry> saved, string key, int firstRun, int min, int max)
     {
         if (!saved.TryGetValue(key, out var entry))
         {
@@ -69,7 +77,7 @@ public sealed partial class GameController
         }
         if (entry.Value is not int stored)
         {
-            Log.Warning($"Saved value \"{key}\" is stored as {entry.Type}, not as an int; it reads as {firstRun}.");
+            WarnRepaired(key, $"Saved value \"{key}\" is stored as {entry.Type}, not as an int; it reads as {firstRun}.");
             App.Prefs.SetInt(key, firstRun);
             return firstRun;
         }
@@ -77,7 +85,7 @@ public sealed partial class GameController
         if (valid != stored)
         {
             string side = stored < min ? $"below {min}" : $"above {max}";
-            Log.Warning($"Saved value \"{key}\" is {stored}, {side}; it reads as {valid}.");
+            WarnRepaired(key, $"Saved value \"{key}\" is {stored}, {side}; it reads as {valid}.");
             App.Prefs.SetInt(key, valid);
         }
         return valid;
@@ -96,27 +104,11 @@ public sealed partial class GameController
         // A longer array is kept: its extra entries are never indexed, and a table that grows back finds them.
         if (data.Length < levelCount)
         {
-            Log.Warning($"Saved value \"{key}\" holds {data.Length} levels of {levelCount}; the new levels start at 0.");
+            WarnRepaired(key, $"Saved value \"{key}\" holds {data.Length} levels of {levelCount}; the new levels start at 0.");
             Array.Resize(ref data, levelCount);
             Utilities.SerializeAndSaveInt(key, data);
         }
         return data;
-    }
-
-    private void ClampStars()
-    {
-        bool isClamped = false;
-        for (int i = 0; i < starsForLevels.Length; i++)
-        {
-            int stars = Math.Clamp(starsForLevels[i], 0, MaxStarsPerLevel);
-            isClamped |= stars != starsForLevels[i];
-            starsForLevels[i] = stars;
-        }
-        if (isClamped)
-        {
-            Log.Warning($"Saved value \"StarsForLevels\" holds star counts outside 0 to {MaxStarsPerLevel}; they read as the nearest valid count.");
-            Utilities.SerializeAndSaveInt("StarsForLevels", starsForLevels);
-        }
     }
 
     private void LoadSets()
@@ -136,7 +128,7 @@ public sealed partial class GameController
         }
         if (!App.Prefs.HasKey("UnlockLimits"))
         {
-            Log.Warning("Saved value \"UnlockLimits\" is missing beside \"UnlockedSets\"; it starts again from its first-run value.");
+            WarnRepaired("UnlockLimits", "Saved value \"UnlockLimits\" is missing beside \"UnlockedSets\"; it starts again from its first-run value.");
             unlockLimits = FirstRunUnlockLimits(setCount);
             Utilities.SerializeAndSaveInt("UnlockLimits", unlockLimits);
         }
@@ -147,19 +139,21 @@ public sealed partial class GameController
         }
         unlockedSets = FitSetArray("UnlockedSets", unlockedSets, FirstRunUnlockedSets(setCount));
         unlockLimits = FitSetArray("UnlockLimits", unlockLimits, FirstRunUnlockLimits(setCount));
+        KeepSetStates();
+        KeepUnlockLimits();
     }
 
     /// <summary>
     /// The set arrays are walked to their end (unlocking, the last unlocked set, the menu's pages), so they must
     /// match the current table exactly: missing sets take their first-run value, sets the table lost are dropped.
     /// </summary>
-    private static int[] FitSetArray(string key, int[] data, int[] firstRun)
+    private int[] FitSetArray(string key, int[] data, int[] firstRun)
     {
         if (data.Length == firstRun.Length)
         {
             return data;
         }
-        Log.Warning($"Saved value \"{key}\" holds {data.Length} level sets of {firstRun.Length}; it is fitted to the level table.");
+        WarnRepaired(key, $"Saved value \"{key}\" holds {data.Length} level sets of {firstRun.Length}; it is fitted to the level table.");
         int[] fitted = firstRun.ToArray();
         Array.Copy(data, fitted, Math.Min(data.Length, fitted.Length));
         Utilities.SerializeAndSaveInt(key, fitted);
@@ -188,23 +182,23 @@ public sealed partial class GameController
         return limits;
     }
 
-    private void LoadUniqueLevels()
+    /// <summary>Both counters come with "UniqueLevelStart": without it both start at 0 and are saved.</summary>
+    private void LoadUniqueLevels(Dictionary<string, PreferenceEntry> saved)
     {
-        var prefs = App.Prefs;
-        if (prefs.HasKey("UniqueLevelStart"))
+        if (saved.ContainsKey("UniqueLevelStart"))
         {
-            uniqueLevelStart = prefs.GetInt("UniqueLevelStart");
-            uniqueLevelComplete = prefs.GetInt("UniqueLevelComplete", 0);
+            uniqueLevelStart = LoadInt(saved, "UniqueLevelStart", 0, 0, int.MaxValue);
+            uniqueLevelComplete = LoadInt(saved, "UniqueLevelComplete", 0, 0, int.MaxValue);
             return;
         }
         uniqueLevelStart = 0;
         uniqueLevelComplete = 0;
-        prefs.SetInt("UniqueLevelStart", 0);
-        prefs.SetInt("UniqueLevelComplete", 0);
+        App.Prefs.SetInt("UniqueLevelStart", 0);
+        App.Prefs.SetInt("UniqueLevelComplete", 0);
     }
 
     /// <summary>The saved list under <paramref name="key"/>; when absent or damaged, <paramref name="firstRun"/>, saved.</summary>
-    private static List<int> LoadList(string key, int[] firstRun)
+    private List<int> LoadList(string key, int[] firstRun)
     {
         if (ReadSavedArray(key, out int[] data))
         {
@@ -215,7 +209,7 @@ public sealed partial class GameController
     }
 
     /// <summary>False when the key is absent, and also (with a warning) when its text is not a JSON int array.</summary>
-    private static bool ReadSavedArray(string key, out int[] data)
+    private bool ReadSavedArray(string key, out int[] data)
     {
         data = [];
         if (!App.Prefs.HasKey(key))
@@ -226,7 +220,7 @@ public sealed partial class GameController
         {
             return true;
         }
-        Log.Warning($"Saved value \"{key}\" is not a JSON int array; it starts again from its first-run value.");
+        WarnRepaired(key, $"Saved value \"{key}\" is not a JSON int array; it starts again from its first-run value.");
         return false;
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class GameController
 
     public void DidStartLevel()
     {
-        attemptsForLevels[level - 1] += 1;
+        attemptsForLevels[level - 1] = SavedCount.Add(attemptsForLevels[level - 1], 1);
         Utilities.SerializeAndSaveInt("AttemptsForLevels", attemptsForLevels);
     }
 
@@ -26,10 +26,10 @@ public sealed partial class GameController
         using var batch = App.Prefs.BeginBatch();
         int previous = starsForLevels[level - 1];
         int earned = Math.Max(0, CoinValue(stars) - CoinValue(previous));
-        coins += earned;
+        coins = SavedCount.Add(coins, earned);
         if (previous < stars)
         {
-            totalCollectedStars += stars - previous;
+            totalCollectedStars = SavedCount.Add(totalCollectedStars, stars - previous);
             starsForLevels[level - 1] = stars;
             Utilities.SerializeAndSaveInt("StarsForLevels", starsForLevels);
         }

@@ -24,6 +24,12 @@ public interface IPreferences
     /// A store that keeps nothing on disk has nothing to group.
     /// </summary>
     IDisposable BeginBatch() => PreferencesBatch.None;
+
+    /// <summary>
+    /// Why nothing set in this run reaches the disk, in plain words for the player ("another copy of the game is
+    /// running"); null when sets are saved, and for a store that keeps nothing on disk by design.
+    /// </summary>
+    string? WriteRefusal => null;
 }
 
 public enum PreferenceType { Int, Float, String }

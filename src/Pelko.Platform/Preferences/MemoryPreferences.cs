@@ -11,6 +11,9 @@ public sealed class MemoryPreferences : IPreferences
     private readonly object entriesLock = new();
     private readonly Dictionary<string, PreferenceEntry> entries = new(StringComparer.Ordinal);
 
+    /// <summary>Set when this store stands in for one that could not be used, so that the player hears why.</summary>
+    public string? WriteRefusal { get; set; }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -7,16 +7,19 @@ namespace Pelko.Platform;
 /// <summary>
 /// Opening the preferences file. An existing file is first checked and read through a read-only
 /// connection that never checkpoints, so SQLite writes nothing into a file that may be damaged.
-/// A damaged file (not a database, failing <c>PRAGMA quick_check</c>, unreadable as a database) is
-/// never overwritten or deleted: it is moved aside with its -wal and -shm files and a fresh store
-/// is started; a -wal that is not a write-ahead log is moved aside alone. A file that is merely
-/// unavailable (read-only folder, in use by another copy of the game) is left alone and the store
-/// runs in memory for this session, with whatever values could still be read from it.
+/// A damaged file (not a database, failing <c>PRAGMA quick_check</c>, unreadable as a database, or
+/// a database that is not a save of this game: SqlitePreferences.Layout.cs) is never overwritten or
+/// deleted: it is moved aside with its -wal and -shm files and a fresh store is started; a -wal that
+/// is not a write-ahead log is moved aside alone. A file that is merely unavailable (read-only file
+/// or folder, in use by another copy of the game) is left alone and the store runs in memory for
+/// this session, with whatever values could still be read from it; <see cref="WriteRefusal"/> says why.
 /// </summary>
 public sealed partial class SqlitePreferences
 {
     private const int BusyTimeoutMilliseconds = 2000;
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteCannotOpen = 14;
     private const int SqliteNotADatabase = 26;
@@ -29,32 +32,47 @@ public sealed partial class SqlitePreferences
     {
         if (!TryCreateFolder(out string problem))
         {
-            Log.Error(LogTag, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+            Refuse("the folder for saves cannot be made", $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
             return;
         }
         bool isOwner = TryTakeOwnership();
         OpenOutcome outcome = ReadExisting(isOwner, out problem);
         if (!isOwner)
         {
-            Log.Error(LogTag, $"Preferences file {FilePath} is in use by another copy of the game; this copy shows the progress saved so far and saves nothing this session.");
+            Refuse("another copy of the game is running", $"Preferences file {FilePath} is in use by another copy of the game; this copy shows the progress saved so far and saves nothing this session.");
             return;
         }
         if (outcome == OpenOutcome.Damaged)
         {
             if (!TryMoveAside(problem))
             {
+                // Said in the log by the move.
+                WriteRefusal = "the save file is damaged and could not be moved aside";
                 return;
             }
             outcome = OpenOutcome.Opened;
         }
-        if (outcome == OpenOutcome.Opened)
+        if (outcome == OpenOutcome.Unavailable)
         {
-            outcome = OpenForWriting(out problem);
+            Refuse("the save file cannot be read", $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+            return;
         }
-        if (outcome != OpenOutcome.Opened)
+        if (!IsFileWritable())
         {
-            Log.Error(LogTag, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+            Refuse("the save file is read-only", $"Preferences file {FilePath} is read-only; this copy shows the progress saved so far, and progress will not be saved this session.");
+            return;
         }
+        if (OpenForWriting(out problem, out string reason) != OpenOutcome.Opened)
+        {
+            Refuse(reason, $"Cannot store preferences in {FilePath} ({problem}); progress will not be saved this session.");
+        }
+    }
+
+    /// <summary>The store keeps to memory from here on: the log gets the details once, the player the reason.</summary>
+    private void Refuse(string reason, string logLine)
+    {
+        WriteRefusal = reason;
+        Log.Error(LogTag, logLine);
     }
 
     private bool TryCreateFolder(out string problem)
@@ -106,7 +124,10 @@ public sealed partial class SqlitePreferences
                 problem = $"{WalPath} is not a write-ahead log and could not be moved aside";
                 return OpenOutcome.Unavailable;
             }
-            using var reader = ConnectForReading();
+            bool isWritable = IsFileWritable();
+            // Disposed in the reverse order: the reader closes before its copy goes.
+            using var copy = !isWritable && WalFile.MayHoldFrames(WalPath) ? new TemporaryCopy(FilePath) : null;
+            using var reader = isWritable ? ConnectForReading() : ConnectWithoutSideFiles(copy);
             Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             string check = QuickCheck(reader);
             if (check != "ok")
@@ -114,7 +135,12 @@ public sealed partial class SqlitePreferences
                 problem = $"quick_check: {check}";
                 return OpenOutcome.Damaged;
             }
-            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            if (ForeignLayout(reader) is string foreign)
+            {
+                problem = foreign;
+                return OpenOutcome.Damaged;
+            }
+            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE") is 0L)
             {
                 return OpenOutcome.Opened;
             }
@@ -159,7 +185,7 @@ public sealed partial class SqlitePreferences
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteCannotOpen && !File.Exists(WalPath))
         {
             reader.Dispose();
-            return Connect(SqliteOpenMode.ReadOnly, new Uri(Path.GetFullPath(FilePath)).AbsoluteUri + "?immutable=1");
+            return Connect(SqliteOpenMode.ReadOnly, ImmutableSource(FilePath));
         }
         catch
         {
@@ -168,13 +194,19 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    private OpenOutcome OpenForWriting(out string problem)
+    private OpenOutcome OpenForWriting(out string problem, out string reason)
     {
         problem = "";
+        reason = "";
         SqliteConnection? opened = null;
         try
         {
             opened = Connect(SqliteOpenMode.ReadWriteCreate);
+            // SQLite falls back to reading a file it may not write, and says so only here.
+            if (raw.sqlite3_db_readonly(opened.Handle, "main") == 1)
+            {
+                throw new UnauthorizedAccessException("the file opened read-only");
+            }
             Execute(opened, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
             Execute(opened, "PRAGMA journal_mode = WAL");
             Execute(opened, "PRAGMA synchronous = FULL");
@@ -192,6 +224,9 @@ public sealed partial class SqlitePreferences
             CloseConnection();
             opened?.Dispose();
             problem = e.Message;
+            reason = e is SqliteException { SqliteErrorCode: SqliteBusy or SqliteLocked } ? "another program is using the save file"
+                : IsFolderWritable() ? "the save file cannot be written"
+                : "the folder for saves cannot be written";
             return OpenOutcome.Unavailable;
         }
     }

@@ -39,6 +39,9 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     /// <summary>False when the store fell back to memory: nothing set from now on is saved.</summary>
     public bool IsPersistent => connection is not null;
 
+    /// <summary>Why the store fell back to memory, in plain words for the player; null while it saves.</summary>
+    public string? WriteRefusal { get; private set; }
+
     /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
     public string? DamagedCopyPath { get; private set; }
 
@@ -132,11 +135,8 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             {
                 try
                 {
-                    upsert.Parameters["$key"].Value = entry.Key;
-                    upsert.Parameters["$type"].Value = (int)entry.Type;
-                    upsert.Parameters["$value"].Value = entry.Value is float f ? (double)f : entry.Value;
                     // Outside an explicit transaction each statement commits on its own before it returns.
-                    upsert.ExecuteNonQuery();
+                    Upsert(upsert, entry);
                 }
                 catch (SqliteException e)
                 {
@@ -146,6 +146,14 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
             }
             values.Put(entry);
         }
+    }
+
+    private static void Upsert(SqliteCommand upsert, PreferenceEntry entry)
+    {
+        upsert.Parameters["$key"].Value = entry.Key;
+        upsert.Parameters["$type"].Value = (int)entry.Type;
+        upsert.Parameters["$value"].Value = entry.Value is float f ? (double)f : entry.Value;
+        upsert.ExecuteNonQuery();
     }
 
     private void EndBatch()

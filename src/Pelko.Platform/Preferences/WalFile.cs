@@ -15,6 +15,9 @@ internal static class WalFile
 
     public static bool IsAbsentOrEmpty(string path) => !File.Exists(path) || new FileInfo(path).Length == 0;
 
+    /// <summary>Whether the file at <paramref name="path"/> is longer than a header: it may hold writes not yet in the database.</summary>
+    public static bool MayHoldFrames(string path) => File.Exists(path) && new FileInfo(path).Length > HeaderLength;
+
     /// <summary>True when the file at <paramref name="path"/> is absent or empty, or starts with a valid header.</summary>
     public static bool IsAbsentOrValid(string path)
     {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Pelko.Desktop;
 using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Desktop;
@@ -23,7 +24,7 @@ public sealed class BrokenSaveTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> Damages => new() { "empty file", "truncated", "random bytes", "wrong header", "stray -wal", "folder is a file" };
+    public static TheoryData<string> Damages => new() { "empty file", "truncated", "random bytes", "wrong header", "stray -wal", "another program's database", "folder is a file" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -52,6 +53,9 @@ public sealed class BrokenSaveTests : IDisposable
                 SolvedLevelOne();
                 wal = new byte[4096];
                 new Random(12).NextBytes(wal);
+                break;
+            case "another program's database":
+                main = File.ReadAllBytes(AnotherProgramsDatabase());
                 break;
             case "folder is a file":
                 Directory.Delete(data);
@@ -110,26 +114,41 @@ public sealed class BrokenSaveTests : IDisposable
         Assert.Empty(SaveInspector.Problems(prefs, HintScripts.PackagedHints().Count));
     }
 
-    [ReadOnlyFolderFact]
+    [ReadOnlyFolderTheory]
+    [InlineData("folder", "the folder for saves cannot be written")]
+    [InlineData("file", "the save file is read-only")]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void InAFolderThatCannotBeWrittenTheGameStartsFromTheSaveAndLeavesItAlone()
+    public void OnASaveThatCannotBeWrittenTheGameStartsFromItSaysSoOnceAndSavesAgainOnceItCanBe(string place, string refusal)
     {
         string save = SolvedLevelOne();
         byte[] before = File.ReadAllBytes(save);
+        string[] files = FilesIn(data);
 
-        (int exitCode, string stderr) run;
+        (int exitCode, string stderr) run, importing;
         string printed;
-        using (ReadOnlyFolder.TryMake(data) ?? throw new InvalidOperationException("The folder could not be made read-only."))
+        using (ReadOnlyPath.Make(place == "folder" ? data : save))
         {
-            run = ChildProgram.Run(PlayLevel(2));
+            // The save is on level 2 after level 1's result.
+            run = ChildProgram.Run(PlayLevel(2, isImported: false));
+            importing = ChildProgram.Run(PlayLevel(2));
             printed = ProgramTests.Run("--print-prefs", "--data-dir", data).stdout;
         }
 
+        Assert.Equal(ExitCodes.ImportFailed, importing.exitCode);
+        Assert.Contains($"nothing was imported, because {refusal}.", importing.stderr);
         Assert.True(run.exitCode == 0, run.stderr);
-        Assert.Contains("progress will not be saved this session", File.ReadAllText(Path.Combine(data, "pelko.log")));
+        var problems = ChildProgram.WarningsAndErrors(run.stderr).ToList();
+        Assert.True(problems.Count == 1 && problems[0].Contains("progress will not be saved this session", StringComparison.Ordinal), string.Join("\n", problems));
+        Assert.Contains($"Told the player: Progress will not be saved: {refusal}.", File.ReadAllText(Path.Combine(data, "pelko.log")));
         Assert.Contains("""{"key":"Coins","type":"int","value":275}""", printed);
         Assert.Equal(before, File.ReadAllBytes(save));
-        Assert.Empty(Directory.EnumerateFiles(data, "prefs.db.damaged-*"));
+        Assert.Equal(files, FilesIn(data));
+
+        var writable = ChildProgram.Run(PlayLevel(2));
+        Assert.True(writable.exitCode == 0, writable.stderr);
+        Assert.Empty(ChildProgram.WarningsAndErrors(writable.stderr));
+        Assert.Equal(GameStars(3, 1, 2), SaveInspector.Read(prefs).rows["StarsForLevels"]);
+        Assert.Empty(SaveInspector.Problems(prefs, HintScripts.PackagedHints().Count));
     }
 
     [Fact]
@@ -141,16 +160,20 @@ public sealed class BrokenSaveTests : IDisposable
             && now.GetValueOrDefault("TotalCollectedStars") is 3 && now.GetValueOrDefault("Level") is 3, first);
         var saved = SaveInspector.Read(prefs).rows;
 
-        var second = ChildProgram.Run(PlayLevel(1));
+        var importing = ChildProgram.Run(PlayLevel(1));
+        var second = ChildProgram.Run(PlayLevel(1, isImported: false));
 
+        Assert.Equal(ExitCodes.ImportFailed, importing.exitCode);
+        Assert.Contains("--import-prefs: nothing was imported, because another copy of the game is running.", importing.stderr);
         Assert.True(second.exitCode == 0, second.stderr);
         Assert.Contains("in use by another copy of the game", second.stderr);
+        Assert.Contains("Told the player: Progress will not be saved: another copy of the game is running.", File.ReadAllText(Path.Combine(data, "pelko.log")));
         Assert.False(first.WaitForExit(0), "the first copy ended while the second ran");
         Assert.Equal(saved, SaveInspector.Read(prefs).rows);
         first.Kill();
         var (rows, integrity) = SaveInspector.Read(prefs);
         Assert.Equal("ok", integrity);
-        Assert.Equal(GameStars(3, level: 2), rows["StarsForLevels"]);
+        Assert.Equal(GameStars(3, 2), rows["StarsForLevels"]);
         Assert.Empty(SaveInspector.Problems(prefs, HintScripts.PackagedHints().Count));
         Assert.Equal(0, ChildProgram.Run("--headless", "--frames", "3", "--data-dir", data).exitCode);
     }
@@ -160,22 +183,41 @@ public sealed class BrokenSaveTests : IDisposable
     {
         var run = ChildProgram.Run(PlayLevel(1));
         Assert.True(run.exitCode == 0, run.stderr);
-        Assert.Equal(GameStars(3, level: 1), SaveInspector.Read(prefs).rows["StarsForLevels"]);
+        Assert.Equal(GameStars(3, 1), SaveInspector.Read(prefs).rows["StarsForLevels"]);
         return prefs;
     }
 
-    private string[] PlayLevel(int level, int frames = 600)
+    /// <summary>
+    /// The arguments that play level <paramref name="level"/> on its hint; unless told otherwise they first import
+    /// the level as current, with the demonstration seen.
+    /// </summary>
+    private string[] PlayLevel(int level, int frames = 600, bool isImported = true)
     {
         var lines = HintScripts.Drag(HintScripts.PackagedHints()[level - 1], firstFrame: 2);
         string script = folder.File($"level-{level}.txt");
         string import = folder.File($"level-{level}.jsonl");
         File.WriteAllLines(script, lines);
         File.WriteAllLines(import, ["""{"key":"DidShowTutorial","type":"int","value":1}""", $$"""{"key":"Level","type":"int","value":{{level}}}"""]);
-        return ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, "--import-prefs", import, "--input", script];
+        string[] run = ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data, "--input", script];
+        return isImported ? [.. run, "--import-prefs", import] : run;
     }
 
-    private static string GameStars(int stars, int level) =>
-        "[" + string.Join(",", Enumerable.Range(1, HintScripts.PackagedHints().Count).Select(n => n == level ? stars : 0)) + "]";
+    private static string GameStars(int stars, params int[] levels) =>
+        "[" + string.Join(",", Enumerable.Range(1, HintScripts.PackagedHints().Count).Select(n => levels.Contains(n) ? stars : 0)) + "]";
+
+    private static string[] FilesIn(string folder) => [.. Directory.EnumerateFiles(folder).Select(f => Path.GetFileName(f)!).Order()];
+
+    /// <summary>A database that opens but is none of this game's: another program's table, in another program's layout.</summary>
+    private string AnotherProgramsDatabase()
+    {
+        string path = folder.File("other.db");
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "CREATE TABLE settings(name TEXT PRIMARY KEY, data BLOB); INSERT INTO settings VALUES ('volume', x'50')";
+        command.ExecuteNonQuery();
+        return path;
+    }
 
     /// <summary>
     /// A save as a crash can leave it: the file cut in half while the store was open, beside the -wal that still

@@ -23,6 +23,11 @@ public sealed class KillTests(ITestOutputHelper output)
     // The first levels of the table, enough for results on both sides of the first set's unlock.
     private const int PlayedLevels = 12;
 
+    // An import as large as a save gets: each kill lands when the import's one transaction has put this many more
+    // megabytes into the -wal, which is before its commit (it writes about fifteen).
+    private const int ImportedKeys = 300_000;
+    private const int ImportKills = 3;
+
     private static readonly IReadOnlyList<System.Numerics.Vector2[]> hints = HintScripts.PackagedHints();
 
     [Fact]
@@ -41,6 +46,56 @@ public sealed class KillTests(ITestOutputHelper output)
             + $"{results.Sum(r => r.changed)} after it changed the save, {results.Sum(r => r.finished)} runs ended before their kill; "
             + $"{violations.Count} violations."));
         Assert.True(violations.Count == 0, string.Join("\n", violations.Take(20)));
+    }
+
+    [Fact]
+    public void KillingAnImportInTheMiddleLeavesTheSavesAsTheyWereAndTheWholeImportSetsEveryKey()
+    {
+        using var folder = new ScratchFolder();
+        string data = folder.File("data");
+        string prefs = Path.Combine(data, "prefs.db");
+        Assert.Equal(0, ChildProgram.Run("--headless", "--frames", "3", "--data-dir", data).exitCode);
+        string import = folder.File("many.jsonl");
+        string value = new('x', 40);
+        File.WriteAllLines(import, Enumerable.Range(0, ImportedKeys)
+            .Select(i => $$"""{"key":"Imported{{i:D6}}","type":"string","value":"{{value}}"}""")
+            .Append("""{"key":"Coins","type":"int","value":999999}"""));
+        string[] args = ["--headless", "--frames", "1", "--data-dir", data, "--import-prefs", import];
+
+        for (int kill = 1; kill <= ImportKills; kill++)
+        {
+            var before = SaveInspector.Read(prefs).rows;
+            using (var run = ChildProgram.Start(args))
+            {
+                WaitForLength(prefs + "-wal", kill << 20, run);
+                run.Kill();
+            }
+
+            var (rows, integrity) = SaveInspector.Read(prefs);
+            Assert.Equal("ok", integrity);
+            Assert.Equal(before, rows);
+            var restart = ChildProgram.Run("--headless", "--frames", "3", "--data-dir", data);
+            Assert.True(restart.exitCode == 0, restart.stderr);
+            Assert.Empty(ChildProgram.WarningsAndErrors(restart.stderr));
+            Assert.Empty(Directory.EnumerateFiles(data, "prefs.db.damaged-*"));
+        }
+
+        var whole = ChildProgram.Run(args);
+        Assert.True(whole.exitCode == 0, whole.stderr);
+        var imported = SaveInspector.Read(prefs).rows;
+        Assert.Equal(999999, imported["Coins"]);
+        Assert.Equal(ImportedKeys, imported.Keys.Count(k => k.StartsWith("Imported", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Waits until the file at <paramref name="path"/> holds at least <paramref name="length"/> bytes; fails if the program ends first.</summary>
+    private static void WaitForLength(string path, long length, ChildProgram program)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(path) && new FileInfo(path).Length >= length))
+        {
+            Assert.False(program.WaitForExit(2), $"the program ended before {path} reached {length} bytes: {program.Stderr}");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), $"{path} did not reach {length} bytes in a minute");
+        }
     }
 
     /// <summary>One data folder killed again and again; each kill is checked, then followed by a start that must succeed.</summary>

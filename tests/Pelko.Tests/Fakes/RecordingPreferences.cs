@@ -40,4 +40,6 @@ public sealed class RecordingPreferences(IPreferences inner) : IPreferences
     }
 
     public IReadOnlyList<PreferenceEntry> All() => inner.All();
+
+    public string? WriteRefusal => inner.WriteRefusal;
 }

@@ -117,6 +117,13 @@ internal sealed class GameFixture : IDisposable
     public static string IntArray(int length, params int[] start) =>
         "[" + string.Join(",", Enumerable.Range(0, length).Select(i => i < start.Length ? start[i] : 0)) + "]";
 
+    /// <summary>
+    /// Best stars per level that add up to <paramref name="total"/>: three a level, the rest on the last, after
+    /// <paramref name="skip"/> levels of none. A saved star total must agree with the bests, or the load repairs it.
+    /// </summary>
+    public static int[] StarsAddingUpTo(int total, int skip = 0) =>
+        [.. Enumerable.Repeat(0, skip), .. Enumerable.Repeat(3, total / 3), .. (total % 3 > 0 ? new[] { total % 3 } : [])];
+
     /// <summary>The keys written since the first <paramref name="skip"/> writes.</summary>
     public IEnumerable<string> WritesAfter(int skip) => prefs.Writes.Skip(skip);
 

@@ -11,7 +11,7 @@ public sealed class LevelMenuTests
         var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(36), seed: prefs =>
         {
             prefs.SetInt("TotalCollectedStars", totalStars);
-            prefs.SetString("StarsForLevels", GameFixture.IntArray(36, stars ?? []));
+            prefs.SetString("StarsForLevels", GameFixture.IntArray(36, stars ?? GameFixture.StarsAddingUpTo(totalStars)));
         });
         h.RunFrames(2);
         h.ui.ShowLevelsMenu(false);

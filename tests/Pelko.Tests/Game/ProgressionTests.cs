@@ -41,7 +41,9 @@ public sealed class ProgressionTests : IDisposable
     [InlineData(20, "[1,1,1,0]", 1, -1, "[1,1,1,0]")]
     public void ReachingASetsLimitUnlocksItAndLeavesANotice(int storedStars, string storedSets, int result, int notice, string expectedSets)
     {
-        game.WithSaved(("TotalCollectedStars", storedStars), ("UnlockedSets", storedSets), ("UnlockLimits", "[0,5,20,35]"));
+        game.WithSaved(
+            ("TotalCollectedStars", storedStars), ("StarsForLevels", GameFixture.IntArray(24, GameFixture.StarsAddingUpTo(storedStars, skip: 1))),
+            ("UnlockedSets", storedSets), ("UnlockLimits", "[0,5,20,35]"));
         var controller = game.Create();
         controller.level = 1;
 
@@ -54,7 +56,9 @@ public sealed class ProgressionTests : IDisposable
     [Fact]
     public void StoredStarsUnlockEverySetTheyReachAtCreationAndTheNoticeNamesTheHighest()
     {
-        game.WithSaved(("TotalCollectedStars", 36), ("UnlockedSets", "[1,1,0,0]"), ("UnlockLimits", "[0,5,20,35]"));
+        game.WithSaved(
+            ("TotalCollectedStars", 36), ("StarsForLevels", GameFixture.IntArray(24, GameFixture.StarsAddingUpTo(36))),
+            ("UnlockedSets", "[1,1,0,0]"), ("UnlockLimits", "[0,5,20,35]"));
 
         var controller = game.Create();
 

@@ -45,20 +45,34 @@ public sealed class SavedProgressRepairTests : IDisposable
         { "Level", int.MaxValue, "12" },
         { "Level", 0, "1" },
         { "SelectedFinger", "3", "0" },
-        { "SelectedFinger", 24, "23" },
+        { "SelectedFinger", 24, "0" },
+        { "SelectedFinger", 5, "0" },
+        { "SelectedCharacter", 4, "0" },
         { "SelectedCharacter", int.MinValue, "0" },
         { "Spend", -30, "0" },
-        { "TotalCollectedStars", float.PositiveInfinity, "0" },
+        { "TotalCollectedStars", float.PositiveInfinity, "6" },
+        { "TotalCollectedStars", 40, "6" },
         { "StarsForLevels", "[9,3,0,0,0,0,0,0,0,0,0,0]", GameFixture.IntArray(12, 3, 3) },
         { "StarsForLevels", megabyte, GameFixture.IntArray(12) },
         { "StarsForLevels", "[" + megabyte + "]", GameFixture.IntArray(12) },
         { "StarsForLevels", 33, GameFixture.IntArray(12) },
         { "AttemptsForLevels", "[4,2]", GameFixture.IntArray(12, 4, 2) },
         { "AttemptsForLevels", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", GameFixture.IntArray(12) },
+        { "StarsForLevels", "[-2,3,0,0,0,0,0,0,0,0,0,0]", GameFixture.IntArray(12, 0, 3) },
+        { "AttemptsForLevels", "[-5,2]", GameFixture.IntArray(12, 0, 2) },
         { "UnlockedSets", "[1,1,1,1,1]", "[1,1]" },
+        { "UnlockedSets", "[0,1]", "[1,1]" },
+        { "UnlockedSets", "[1,7]", "[1,1]" },
+        { "UnlockedSets", "[1,-1]", "[1,1]" },
         { "UnlockLimits", "[]", "[0,5]" },
+        { "UnlockLimits", "[0,50]", "[0,5]" },
+        { "UniqueLevelStart", -3, "0" },
+        { "UniqueLevelComplete", "2", "0" },
         { "PurchasedFingers", 7, "[0]" },
+        { "PurchasedFingers", "[3,3,24]", "[0,3]" },
+        { "PurchasedCharacters", "[0,5,-1,5]", "[0,5]" },
         { "PurchasedTips", float.NaN, "[]" },
+        { "PurchasedTips", "[2,0,2,-4]", "[2]" },
     };
 
     [Theory]
@@ -74,6 +88,35 @@ public sealed class SavedProgressRepairTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains($"\"{key}\"", warning.Message);
         Assert.True(warning.Message.Length < 300, $"the warning runs to {warning.Message.Length} characters");
+    }
+
+    [Fact]
+    public void RepairedValuesAgreeWithEachOtherAndTheNextLoadRepairsNothing()
+    {
+        WithEarlierRun().WithSaved(
+            ("StarsForLevels", "[3,3,9,0,0,0,0,0,0,0,0,-1]"), ("TotalCollectedStars", 2), ("UnlockedSets", "[0,0]"),
+            ("PurchasedFingers", "[4]"), ("SelectedFinger", 3), ("SelectedCharacter", 5));
+
+        var controller = game.Create();
+
+        Assert.Equal(9, controller.totalCollectedStars);
+        Assert.Equal(controller.starsForLevels.Sum(), controller.totalCollectedStars);
+        Assert.Equal([1, 1], controller.unlockedSets);
+        Assert.Equal([0, 4], controller.purchasedFingers);
+        Assert.Equal((0, 5), (controller.selectedFinger, controller.selectedCharacter));
+        string[] warned = ["StarsForLevels", "UnlockedSets", "PurchasedFingers", "SelectedFinger"];
+        Assert.Equal(warned.Length, game.log.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.All(warned, key => Assert.True(game.Logged(LogLevel.Warning, $"\"{key}\""), key));
+
+        var saved = game.store.All();
+        game.Dispose();
+        game = new GameFixture(levelCount: 12);
+        foreach (var entry in saved)
+        {
+            game.store.Put(entry);
+        }
+        game.Create();
+        Assert.DoesNotContain(game.log.Entries, e => e.Level != LogLevel.Information);
     }
 
     [Fact]

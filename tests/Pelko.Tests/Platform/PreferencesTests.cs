@@ -1,4 +1,6 @@
+using System.Runtime.Versioning;
 using Microsoft.Data.Sqlite;
+using Pelko.Tests.Desktop;
 
 namespace Pelko.Tests.Platform;
 
@@ -72,6 +74,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.DeleteKey("Gone");
 
         Assert.True(prefs.IsPersistent);
+        Assert.Null(prefs.WriteRefusal);
         Assert.Equal(42L, ReadRaw(path, "Level"));
 
         prefs.Dispose();
@@ -176,6 +179,7 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Open(path);
 
         Assert.False(prefs.IsPersistent);
+        Assert.Equal("another program is using the save file", prefs.WriteRefusal);
         Assert.True(log.Has(LogLevel.Error, "will not be saved"));
         Assert.Equal(5, prefs.GetInt("Level"));
         prefs.SetInt("Level", 6);
@@ -198,6 +202,8 @@ public sealed class PreferencesTests : IDisposable
         first.SetInt("Coins", 80);
 
         Assert.False(second.IsPersistent);
+        Assert.Equal("another copy of the game is running", second.WriteRefusal);
+        Assert.Null(first.WriteRefusal);
         Assert.True(log.Has(LogLevel.Error, "in use by another copy"));
         Assert.Equal(5L, ReadRaw(path, "Level"));
         Assert.Equal(80L, ReadRaw(path, "Coins"));
@@ -215,9 +221,142 @@ public sealed class PreferencesTests : IDisposable
         var prefs = Open(Path.Combine(blocker, "prefs.db"));
 
         Assert.False(prefs.IsPersistent);
+        Assert.Equal("the folder for saves cannot be made", prefs.WriteRefusal);
         Assert.True(log.Has(LogLevel.Error, "will not be saved"));
         prefs.SetString("Name", "still works");
         Assert.Equal("still works", prefs.GetString("Name"));
+    }
+
+    /// <summary>Databases that open but are not a save of this game, and hand-made ones that are, each with a row.</summary>
+    public static TheoryData<string, bool> Layouts => new()
+    {
+        { "CREATE TABLE prefs(name TEXT PRIMARY KEY, data BLOB); INSERT INTO prefs VALUES ('Level', x'07')", false },
+        { "CREATE TABLE kv(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value); INSERT INTO kv VALUES ('Level', 0, 7); CREATE VIEW prefs AS SELECT * FROM kv", false },
+        { "CREATE TABLE prefs(key TEXT, type INTEGER NOT NULL, value); INSERT INTO prefs VALUES ('Level', 0, 7)", false },
+        { "CREATE TABLE prefs(key TEXT, type INTEGER NOT NULL, value); CREATE UNIQUE INDEX some_keys ON prefs(key) WHERE key > 'M'; INSERT INTO prefs VALUES ('Level', 0, 7)", false },
+        { "CREATE TABLE prefs(key TEXT PRIMARY KEY COLLATE NOCASE, type INTEGER NOT NULL, value); INSERT INTO prefs VALUES ('Level', 0, 7)", false },
+        { "CREATE TABLE prefs(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value TEXT); INSERT INTO prefs VALUES ('Level', 0, 7)", false },
+        { "CREATE TABLE prefs(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value); INSERT INTO prefs VALUES ('Level', 0, 7); CREATE TRIGGER no_saves BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no'); END", false },
+        { "CREATE TABLE users(id INTEGER PRIMARY KEY, name TEXT); INSERT INTO users(name) VALUES ('someone')", false },
+        { "CREATE TABLE prefs(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value) WITHOUT ROWID; INSERT INTO prefs VALUES ('Level', 0, 7)", true },
+        { "CREATE TABLE Prefs(Key text NOT NULL, Type integer NOT NULL, Value); CREATE UNIQUE INDEX prefs_key ON Prefs(Key); CREATE INDEX by_type ON prefs(type); INSERT INTO prefs VALUES ('Level', 0, 7)", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void ADatabaseThatIsNotASaveOfThisGameIsMovedAsideWholeAndTheGameSavesAgain(string schema, bool isOurs)
+    {
+        string path = folder.File("prefs.db");
+        using (var raw = Connect(path))
+        {
+            Execute(raw, schema);
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        var prefs = Open(path);
+
+        Assert.True(prefs.IsPersistent);
+        Assert.Null(prefs.WriteRefusal);
+        if (isOurs)
+        {
+            Assert.Null(prefs.DamagedCopyPath);
+            Assert.Equal(7, prefs.GetInt("Level"));
+            Assert.DoesNotContain(log.Sink.Entries, e => e.Level != LogLevel.Information);
+        }
+        else
+        {
+            Assert.NotNull(prefs.DamagedCopyPath);
+            Assert.Equal(before, File.ReadAllBytes(prefs.DamagedCopyPath));
+            Assert.True(log.Has(LogLevel.Error, "not a save of this game", prefs.DamagedCopyPath));
+            Assert.Empty(prefs.All());
+        }
+        prefs.SetInt("Coins", 80);
+        prefs.Dispose();
+        int errors = log.Sink.Entries.Count(e => e.Level != LogLevel.Information);
+        var reopened = Open(path);
+        Assert.Equal(80, reopened.GetInt("Coins"));
+        Assert.Null(reopened.DamagedCopyPath);
+        Assert.Equal(errors, log.Sink.Entries.Count(e => e.Level != LogLevel.Information));
+    }
+
+    public static TheoryData<string, string> ReadOnlyPlaces => new()
+    {
+        { "file", "the save file is read-only" },
+        { "file with writes in its -wal", "the save file is read-only" },
+        { "folder", "the folder for saves cannot be written" },
+    };
+
+    [ReadOnlyFolderTheory]
+    [MemberData(nameof(ReadOnlyPlaces))]
+    [SupportedOSPlatform("linux")]
+    public void AReadOnlySaveIsReadSaysSoOnceLeavesNothingBesideItAndSavesAgainOnceWritable(string place, string refusal)
+    {
+        string path = folder.File("prefs.db");
+        using (var first = new SqlitePreferences(path))
+        {
+            first.SetInt("Level", 4);
+        }
+        if (place == "file with writes in its -wal")
+        {
+            LeaveInWal(path, "Coins", 80);
+        }
+        int coins = place == "file with writes in its -wal" ? 80 : -1;
+        string[] files = FilesBeside(path);
+
+        using (ReadOnlyPath.Make(place == "folder" ? folder.Path : path))
+        {
+            var prefs = Open(path);
+            Assert.Equal((4, coins), (prefs.GetInt("Level"), prefs.GetInt("Coins", -1)));
+            Assert.False(prefs.IsPersistent);
+            Assert.Equal(refusal, prefs.WriteRefusal);
+            prefs.SetInt("Level", 5);
+            prefs.SetString("Name", "kept for this session");
+            Assert.Equal(5, prefs.GetInt("Level"));
+            prefs.Dispose();
+            var message = Assert.Single(log.Sink.Entries, e => e.Level != LogLevel.Information);
+            Assert.Contains("progress will not be saved this session", message.Message);
+            Assert.Equal(files, FilesBeside(path));
+        }
+
+        var writable = Open(path);
+        Assert.True(writable.IsPersistent);
+        Assert.Equal((4, coins), (writable.GetInt("Level"), writable.GetInt("Coins", -1)));
+        writable.SetInt("Level", 6);
+        writable.Dispose();
+        Assert.Equal(6, Open(path).GetInt("Level"));
+        Assert.Single(log.Sink.Entries, e => e.Level != LogLevel.Information);
+    }
+
+    [Fact]
+    public void AnImportSetsEveryKeyInOneTransactionOrNoneWhenTheStoreCannotSave()
+    {
+        string path = folder.File("prefs.db");
+        var prefs = Open(path);
+        prefs.SetInt("Coins", 200);
+        var entries = Enumerable.Range(0, 5000).Select(i => new PreferenceEntry($"Key{i:D4}", PreferenceType.Int, i))
+            .Append(new PreferenceEntry("Coins", PreferenceType.Int, 999))
+            .Append(new PreferenceEntry("Volume", PreferenceType.Float, float.NaN))
+            .ToList();
+        var second = Open(path);
+
+        Assert.False(second.TryImport(entries, out string refused));
+        Assert.Equal("another copy of the game is running", refused);
+        Assert.Equal(200, second.GetInt("Coins"));
+        Assert.False(second.HasKey("Key0000"));
+
+        Assert.True(prefs.TryImport(entries, out _));
+        Assert.Equal((999, 4999), (prefs.GetInt("Coins"), prefs.GetInt("Key4999")));
+        Assert.False(prefs.HasKey("Volume"));
+        Assert.Equal(999L, ReadRaw(path, "Coins"));
+        Assert.Equal(4999L, ReadRaw(path, "Key4999"));
+        using var other = Connect(path);
+        Execute(other, "BEGIN IMMEDIATE");
+        Assert.False(prefs.TryImport([new PreferenceEntry("Coins", PreferenceType.Int, 5)], out string busy));
+        Assert.Contains("locked", busy);
+        Assert.Equal(999, prefs.GetInt("Coins"));
+        Execute(other, "ROLLBACK");
+        prefs.SetInt("Level", 3);
+        Assert.Equal(3L, ReadRaw(path, "Level"));
     }
 
     private IPreferences Create(string kind) => kind == "memory" ? new MemoryPreferences() : Open(folder.File("prefs.db"));
@@ -252,6 +391,27 @@ public sealed class PreferencesTests : IDisposable
             return (whole[..(whole.Length / 2)], File.ReadAllBytes(path + "-wal"));
         }
     }
+
+    /// <summary>
+    /// Leaves a write in the -wal that is not yet in the file, as a program killed after a save does: the file and
+    /// its -wal are copied while the store is open, and put back after it has closed (and folded the -wal in).
+    /// </summary>
+    private static void LeaveInWal(string path, string key, int value)
+    {
+        byte[] main;
+        byte[] wal;
+        using (var prefs = new SqlitePreferences(path))
+        {
+            prefs.SetInt(key, value);
+            main = File.ReadAllBytes(path);
+            wal = File.ReadAllBytes(path + "-wal");
+        }
+        File.WriteAllBytes(path, main);
+        File.WriteAllBytes(path + "-wal", wal);
+    }
+
+    private static string[] FilesBeside(string path) =>
+        [.. Directory.EnumerateFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order()!];
 
     private static byte[] RandomBytes(int count)
     {

@@ -53,7 +53,8 @@ public sealed class EarningCollectorItem : Behaviour
     {
         if (collector.currency == Currency.Gold)
         {
-            GameController.Instance.coins += earning;
+            var controller = GameController.Instance;
+            controller.coins = SavedCount.Add(controller.coins, earning);
         }
         collector.DidDeliverEarning(this);
     }

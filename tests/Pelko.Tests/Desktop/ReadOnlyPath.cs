@@ -4,16 +4,16 @@ using System.Runtime.Versioning;
 namespace Pelko.Tests.Desktop;
 
 /// <summary>
-/// Makes a folder that cannot be written to for as long as it lives: by its mode bits, or as root (whom mode
-/// bits do not stop) by the file system's immutable flag. Files already inside stay writable either way.
+/// Makes a folder or a file that cannot be written to for as long as it lives: by its mode bits, or as root (whom
+/// mode bits do not stop) by the file system's immutable flag. Files already inside a folder stay writable either way.
 /// </summary>
 [SupportedOSPlatform("linux")]
-internal sealed class ReadOnlyFolder : IDisposable
+internal sealed class ReadOnlyPath : IDisposable
 {
     private readonly string path;
     private readonly UnixFileMode mode;
 
-    private ReadOnlyFolder(string path)
+    private ReadOnlyPath(string path)
     {
         this.path = path;
         mode = File.GetUnixFileMode(path);
@@ -23,20 +23,27 @@ internal sealed class ReadOnlyFolder : IDisposable
         }
         else
         {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(path, Directory.Exists(path) ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead);
         }
     }
 
-    /// <summary>Null when this machine cannot keep the folder from being written (root on a file system without the flag).</summary>
-    public static ReadOnlyFolder? TryMake(string path)
+    /// <summary>Null when this machine cannot keep the folder or file from being written (root on a file system without the flag).</summary>
+    public static ReadOnlyPath? TryMake(string path)
     {
-        ReadOnlyFolder? made = null;
+        ReadOnlyPath? made = null;
         try
         {
-            made = new ReadOnlyFolder(path);
-            string probe = Path.Combine(path, ".write-probe");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            made = new ReadOnlyPath(path);
+            if (Directory.Exists(path))
+            {
+                string probe = Path.Combine(path, ".write-probe");
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+            }
+            else
+            {
+                using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+            }
         }
         catch (UnauthorizedAccessException)
         {
@@ -53,6 +60,10 @@ internal sealed class ReadOnlyFolder : IDisposable
         made?.Dispose();
         return null;
     }
+
+    /// <summary>Like <see cref="TryMake"/>, for a test that has made sure (by its attribute) that it works here.</summary>
+    public static ReadOnlyPath Make(string path) =>
+        TryMake(path) ?? throw new InvalidOperationException($"{path} could not be made read-only.");
 
     /// <summary>Whether <see cref="TryMake"/> works here, tried once on a folder of its own.</summary>
     public static bool IsPossible { get; } = Probe();
