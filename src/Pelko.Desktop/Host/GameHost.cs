@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using Pelko.Platform;
 
@@ -72,10 +71,9 @@ public sealed class GameHost
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds - windowMilliseconds} ms");
-        scene.input.source = script is not null
-            ? new ScriptedPointerSource(script, name => game.FindUiCentre(name))
-            : window.Pointer;
-        scene.keys.source = window.Keys;
+        var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
+        scene.input.source = scripted ?? window.Pointer;
+        scene.keys.source = scripted ?? window.Keys;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
         RunFrames(scene, window, frameLimit, onFirstFrameShown: () =>
         {
@@ -256,6 +254,6 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
 
     private sealed class IdlePointer : IPointerSource
     {
-        public PointerSample Read(Camera? camera) => new(false, Vector2.Zero);
+        public void Read(Camera? camera, List<PointerEvent> events) { }
     }
 }

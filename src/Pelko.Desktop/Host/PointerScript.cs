@@ -1,19 +1,25 @@
 using System.Globalization;
 using System.Numerics;
+using Pelko.Platform;
 
 namespace Pelko.Desktop;
 
-public enum PointerScriptAction { Press, Move, Release, Click }
+public enum PointerScriptAction { Press, Move, Release, Click, Key, Wheel }
 
-public sealed record PointerScriptLine(int lineNumber, int frame, PointerScriptAction action, Vector2 point, string target);
+/// <summary>One command of a script: where (<see cref="point"/>), on what (<see cref="target"/>), which <see cref="key"/>, how far the <see cref="wheel"/> turns.</summary>
+public sealed record PointerScriptLine(
+    int lineNumber, int frame, PointerScriptAction action, Vector2 point = default, string target = "", Key key = default, float wheel = 0f);
 
 /// <summary>
-/// A scripted pointer, one command per line:
-/// <c>&lt;frame&gt; press x y</c>, <c>&lt;frame&gt; move x y</c>, <c>&lt;frame&gt; release</c>, <c>&lt;frame&gt; click NAME</c>.
+/// A scripted pointer and keyboard, one command per line:
+/// <c>&lt;frame&gt; press x y</c>, <c>&lt;frame&gt; move x y</c>, <c>&lt;frame&gt; release</c>, <c>&lt;frame&gt; click NAME</c>,
+/// <c>&lt;frame&gt; key NAME</c> (a key tap), <c>&lt;frame&gt; wheel DY</c> (notches, positive away from the user).
 /// Points are world units with y up; frames count from 0 and never go back; '#' starts a comment.
 /// </summary>
 public static class PointerScript
 {
+    private static readonly string keyNames = string.Join(", ", Enum.GetNames<Key>());
+
     public static IReadOnlyList<PointerScriptLine> Load(string path)
     {
         string[] lines;
@@ -61,24 +67,40 @@ public static class PointerScript
             {
                 "press" or "move" when words.Length == 4 => new PointerScriptLine(lineNumber, frame,
                     verb == "press" ? PointerScriptAction.Press : PointerScriptAction.Move,
-                    new Vector2(Coordinate(words[2], Bad), Coordinate(words[3], Bad)), ""),
-                "release" when words.Length == 2 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Release, default, ""),
-                "click" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Click, default, words[2]),
+                    point: new Vector2(Number(words[2], Bad), Number(words[3], Bad))),
+                "release" when words.Length == 2 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Release),
+                "click" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Click, target: words[2]),
+                "key" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Key, key: KeyNamed(words[2], Bad)),
+                "wheel" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Wheel, wheel: Number(words[2], Bad)),
                 "press" or "move" => throw Bad($"'{verb}' takes two coordinates: <frame> {verb} <x> <y>"),
                 "release" => throw Bad("'release' takes nothing after it"),
                 "click" => throw Bad("'click' takes one object name"),
-                _ => throw Bad($"unknown command '{verb}' (press, move, release or click)"),
+                "key" => throw Bad($"'key' takes one key name ({keyNames})"),
+                "wheel" => throw Bad("'wheel' takes one number of notches: <frame> wheel <dy>"),
+                _ => throw Bad($"unknown command '{verb}' (press, move, release, click, key or wheel)"),
             });
         }
         return result;
     }
 
-    private static float Coordinate(string text, Func<string, UsageException> bad)
+    private static float Number(string text, Func<string, UsageException> bad)
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
         {
             return value;
         }
         throw bad($"'{text}' is not a number");
+    }
+
+    private static Key KeyNamed(string text, Func<string, UsageException> bad)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (string.Equals(key.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return key;
+            }
+        }
+        throw bad($"'{text}' is not a key ({keyNames})");
     }
 }

@@ -5,7 +5,8 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// The game's window: raylib drawing, the mouse as pointer, the keyboard, frame pacing at the game's target rate.
-/// Opening it gives the UI the real metrics of its fonts.
+/// F11 or Alt+Enter, as the scene's keys saw them (a script's too), switch full screen. Opening it gives the UI
+/// the real metrics of its fonts.
 /// </summary>
 public sealed class RaylibGameWindow : IGameWindow
 {
@@ -15,6 +16,7 @@ public sealed class RaylibGameWindow : IGameWindow
     private readonly RaylibWindow window;
     private readonly RaylibRenderer renderer;
     private readonly RaylibFonts? fonts;
+    private readonly MousePointerSource mouse;
     private int appliedFrameRate;
 
     /// <summary>Takes over an open window; <paramref name="fonts"/> from <see cref="LoadFonts"/>, null to draw no text.</summary>
@@ -23,12 +25,12 @@ public sealed class RaylibGameWindow : IGameWindow
         this.window = window;
         this.fonts = fonts;
         renderer = new RaylibRenderer(window, fonts);
-        Pointer = new MousePointerSource(window);
+        mouse = new MousePointerSource(window);
         appliedFrameRate = App.TargetFrameRate;
         FrameReader.current = new RaylibFrameReader(window);
     }
 
-    public IPointerSource Pointer { get; }
+    public IPointerSource Pointer => mouse;
     public IKeySource? Keys { get; } = new RaylibKeySource();
     public IFrameRenderer? Renderer => renderer;
     public float FrameSeconds => Math.Clamp(window.FrameSeconds, 0f, LongestFrame);
@@ -42,6 +44,11 @@ public sealed class RaylibGameWindow : IGameWindow
             appliedFrameRate = App.TargetFrameRate;
             Raylib.SetTargetFPS(appliedFrameRate);
         }
+        var keys = scene.keys;
+        if (keys.WasPressed(Key.F11) || (keys.WasPressed(Key.Enter) && keys.IsDown(Key.Alt)))
+        {
+            window.ToggleFullscreen();
+        }
         window.BeginFrame();
     }
 
@@ -53,6 +60,7 @@ public sealed class RaylibGameWindow : IGameWindow
     {
         FrameReader.current = new HeadlessFrameReader();
         renderer.Dispose();
+        mouse.Dispose();
         if (fonts is not null)
         {
             if (UiFonts.metrics == fonts)

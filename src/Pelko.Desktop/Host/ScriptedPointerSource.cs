@@ -4,71 +4,134 @@ using Pelko.Platform;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// Plays a pointer script frame by frame. Between lines the pointer keeps its place and state.
-/// A click presses over the centre of an active UI object and releases one frame later.
+/// Plays a script frame by frame, as the pointer and as the keyboard. Between lines the pointer keeps its place
+/// and state; a held point stays on its world point if the camera moves. A click presses over the centre of an
+/// active UI object and releases one frame later; a key is tapped within its frame. The pointer and the keys
+/// each count the frames they are read, once a frame, so either may be used without the other.
 /// </summary>
-/// <remarks>A script may take over from another source: <paramref name="resume"/> is where that one left the pointer.</remarks>
-public sealed class ScriptedPointerSource(
-    IReadOnlyList<PointerScriptLine> lines, Func<string, Vector2?> findUiCentre, int firstFrame = 0, PointerSample? resume = null)
-    : IPointerSource
+public sealed class ScriptedPointerSource(IReadOnlyList<PointerScriptLine> script, Func<string, Vector2?> findUiCentre)
+    : IPointerSource, IKeySource
 {
-    private int next;
-    private int frame = firstFrame - 1;
-    private bool isDown = resume?.isDown ?? false;
+    private readonly List<PointerScriptLine> lines = [.. script];
+    private readonly HashSet<Key> tapped = [];
+    private int nextPointerLine;
+    private int pointerFrame = -1;
+    private int nextKeyLine;
+    private int keyFrame = -1;
+    private bool isDown;
     private Vector2 worldPoint;
-    private Vector2? screenOverride = resume?.screenPosition;
+    private Vector2? screenOverride;
+    private Vector2? lastScreen;
     private bool releaseNextFrame;
 
-    public int lastFrame => lines.Count == 0 ? 0 : lines[^1].frame + 1;
+    /// <summary>More lines for later frames, played on from where the script is.</summary>
+    public void Append(IEnumerable<PointerScriptLine> more) => lines.AddRange(more);
 
-    public PointerSample Read(Camera? camera)
+    public void Read(Camera? camera, List<PointerEvent> events)
     {
-        frame++;
+        pointerFrame++;
         if (releaseNextFrame)
         {
             releaseNextFrame = false;
-            isDown = false;
+            Release(camera, events);
         }
-        while (next < lines.Count && lines[next].frame <= frame)
+        for (; nextPointerLine < lines.Count && lines[nextPointerLine].frame <= pointerFrame; nextPointerLine++)
         {
-            Apply(lines[next++]);
+            Apply(lines[nextPointerLine], camera, events);
         }
-        var screen = screenOverride ?? ToScreen(camera, worldPoint);
-        return new PointerSample(isDown, screen);
+        var screen = Screen(camera);
+        if (screen != lastScreen)
+        {
+            events.Add(PointerEvent.Move(screen));
+            lastScreen = screen;
+        }
     }
 
-    private void Apply(PointerScriptLine line)
+    public void ReadPresses(List<Key> presses)
+    {
+        keyFrame++;
+        tapped.Clear();
+        for (; nextKeyLine < lines.Count && lines[nextKeyLine].frame <= keyFrame; nextKeyLine++)
+        {
+            if (lines[nextKeyLine].action == PointerScriptAction.Key)
+            {
+                presses.Add(lines[nextKeyLine].key);
+                tapped.Add(lines[nextKeyLine].key);
+            }
+        }
+    }
+
+    public bool IsDown(Key key) => tapped.Contains(key);
+
+    private void Apply(PointerScriptLine line, Camera? camera, List<PointerEvent> events)
     {
         switch (line.action)
         {
             case PointerScriptAction.Press:
-                isDown = true;
                 worldPoint = line.point;
                 screenOverride = null;
+                Down(camera, events);
                 break;
             case PointerScriptAction.Move:
                 worldPoint = line.point;
                 screenOverride = null;
+                MoveTo(camera, events);
                 break;
             case PointerScriptAction.Release:
-                isDown = false;
+                Release(camera, events);
                 break;
             case PointerScriptAction.Click:
                 screenOverride = findUiCentre(line.target)
                     ?? throw new UsageException($"input:{line.lineNumber}: no active UI object named '{line.target}' at frame {line.frame}");
-                isDown = true;
+                Down(camera, events);
                 releaseNextFrame = true;
+                break;
+            case PointerScriptAction.Wheel:
+                events.Add(PointerEvent.Turn(line.wheel));
                 break;
         }
     }
 
-    private static Vector2 ToScreen(Camera? camera, Vector2 world)
+    private void Down(Camera? camera, List<PointerEvent> events)
     {
+        if (isDown)
+        {
+            MoveTo(camera, events);
+            return;
+        }
+        isDown = true;
+        lastScreen = Screen(camera);
+        events.Add(PointerEvent.Press(lastScreen.Value));
+    }
+
+    private void MoveTo(Camera? camera, List<PointerEvent> events)
+    {
+        lastScreen = Screen(camera);
+        events.Add(PointerEvent.Move(lastScreen.Value));
+    }
+
+    private void Release(Camera? camera, List<PointerEvent> events)
+    {
+        if (!isDown)
+        {
+            return;
+        }
+        isDown = false;
+        lastScreen = Screen(camera);
+        events.Add(PointerEvent.Release(lastScreen.Value));
+    }
+
+    private Vector2 Screen(Camera? camera)
+    {
+        if (screenOverride is Vector2 screen)
+        {
+            return screen;
+        }
         if (camera is null)
         {
-            return world;
+            return worldPoint;
         }
-        var p = camera.WorldToScreenPoint(new Vector3(world, 0));
+        var p = camera.WorldToScreenPoint(new Vector3(worldPoint, 0));
         return new Vector2(p.X, p.Y);
     }
 }

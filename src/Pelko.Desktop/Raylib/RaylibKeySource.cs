@@ -4,18 +4,32 @@ using Raylib_cs;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// The window's keyboard. raylib takes in the window's events once a frame, when the frame is shown, so readings
-/// stay the same for the whole of the next frame. Escape also answers to a device's back button.
+/// The window's keyboard. Presses come from raylib's queue of pressed keys, which holds every press since the
+/// window last took in its events, so a tap shorter than a frame is seen; the held state is read as it is.
+/// Escape also answers to a device's back button, Enter to the keypad's.
 /// </summary>
 public sealed class RaylibKeySource : IKeySource
 {
-    public bool WasPressed(Key key) => key == Key.Escape
-        ? Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Back)
-        : Raylib.IsKeyPressed(ToRaylib(key));
+    private static readonly Dictionary<KeyboardKey, Key> fromRaylib = BuildReverseMap();
 
-    public bool IsDown(Key key) => key == Key.Escape
-        ? Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back)
-        : Raylib.IsKeyDown(ToRaylib(key));
+    public void ReadPresses(List<Key> presses)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (fromRaylib.TryGetValue((KeyboardKey)code, out var key))
+            {
+                presses.Add(key);
+            }
+        }
+    }
+
+    public bool IsDown(Key key) => key switch
+    {
+        Key.Escape => Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back),
+        Key.Enter => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+        Key.Alt => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+        _ => Raylib.IsKeyDown(ToRaylib(key)),
+    };
 
     internal static KeyboardKey ToRaylib(Key key) => key switch
     {
@@ -33,6 +47,17 @@ public sealed class RaylibKeySource : IKeySource
         Key.Home => KeyboardKey.Home,
         Key.End => KeyboardKey.End,
         Key.F11 => KeyboardKey.F11,
+        Key.Alt => KeyboardKey.LeftAlt,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no raylib counterpart."),
     };
+
+    /// <summary>Every raylib key that stands for one of ours; a few of ours answer to a second key.</summary>
+    internal static Dictionary<KeyboardKey, Key> BuildReverseMap()
+    {
+        var map = Enum.GetValues<Key>().ToDictionary(ToRaylib);
+        map[KeyboardKey.Back] = Key.Escape;
+        map[KeyboardKey.KpEnter] = Key.Enter;
+        map[KeyboardKey.RightAlt] = Key.Alt;
+        return map;
+    }
 }

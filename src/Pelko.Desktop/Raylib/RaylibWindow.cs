@@ -87,7 +87,6 @@ public sealed class RaylibWindow : IDisposable
         {
             throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
         }
-        HandleFullscreenKeys();
         UpdatePlayArea();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColors.Straight(BarColor));
@@ -168,15 +167,6 @@ public sealed class RaylibWindow : IDisposable
         }
         Raylib.CloseWindow();
         isOpen = false;
-    }
-
-    private void HandleFullscreenKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-        }
     }
 
     private void UpdatePlayArea()

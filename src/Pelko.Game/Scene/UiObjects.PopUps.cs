@@ -59,7 +59,7 @@ internal sealed partial class UiObjects
         Image(RectTransform.Of(medal.gameObject), "Icon", "icon-levels", FaceCentre(new Vector2(220, 220)), new Vector2(130, 130));
         popUp.infoTxt = Label(content, "InfoTxt", new Vector2(0, 0), new Vector2(800, 240), 92, ink);
         popUp.infoTxt.lineSpacing = 0.9f;
-        PillButton(content, "CloseBtn", "green", new Vector2(0, -270), new Vector2(440, 150), "GREAT!", popUp.ButtonHandler);
+        popUp.closeBtn = PillButton(content, "CloseBtn", "green", new Vector2(0, -270), new Vector2(440, 150), "GREAT!", popUp.ButtonHandler);
         return popUp;
     }
 

@@ -3,34 +3,38 @@ namespace Pelko;
 public sealed partial class UIController
 {
     /// <summary>
-    /// The desktop's keys and wheel. Escape backs out of what is on top: the alert, else the top pop-up through
-    /// its own close button, else it opens or closes the menu. A result pop-up has no close button, so Escape
-    /// leaves it to its own buttons. The arrow keys and the wheel page the shown menu section.
+    /// The desktop's keys and wheel, each press in the order it came. Escape backs out of what is on top: the
+    /// alert, else the top pop-up through its own close button, else it opens or closes the menu; a result
+    /// pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press the main button
+    /// of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no pop-up is up;
+    /// Alt+Enter belongs to the full-screen switch. The arrow keys and the wheel page the shown menu section.
     /// </summary>
     protected override void Update()
     {
         var keys = scene.keys;
-        if (keys.WasPressed(Key.Escape))
+        foreach (var key in keys.pressesThisFrame)
         {
-            Back();
+            switch (key)
+            {
+                case Key.Escape:
+                    Back();
+                    break;
+                case Key.Enter when !keys.IsDown(Key.Alt):
+                case Key.Space:
+                    Confirm();
+                    break;
+                case Key.Left:
+                    PageShownSection(-1);
+                    break;
+                case Key.Right:
+                    PageShownSection(1);
+                    break;
+            }
         }
-        int step = 0;
-        if (keys.WasPressed(Key.Left))
-        {
-            step = -1;
-        }
-        else if (keys.WasPressed(Key.Right))
-        {
-            step = 1;
-        }
-        else if (scene.input.wheel != 0f)
+        if (scene.input.wheel != 0f)
         {
             // Turning the wheel away from the player goes back, as scrolling up does.
-            step = scene.input.wheel > 0f ? -1 : 1;
-        }
-        if (step != 0)
-        {
-            PageShownSection(step);
+            PageShownSection(scene.input.wheel > 0f ? -1 : 1);
         }
     }
 
@@ -47,6 +51,18 @@ public sealed partial class UIController
             return;
         }
         SwitchMenu();
+    }
+
+    private void Confirm()
+    {
+        if (alertBox.activeSelf)
+        {
+            FindClickable(alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
+        }
+        else if (TopPopUp()?.mainButton is { isClickable: true } main)
+        {
+            main.onClick.Invoke();
+        }
     }
 
     /// <summary>The shown pop-up drawn on top: the last one in the canvas's order.</summary>

@@ -15,7 +15,8 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. pointer and key input are sampled; 2. behaviours new since the last frame get Start;
+    /// 1. the pointer's and the keys' events that arrived are taken (at most one press or release of the pointer);
+    /// 2. behaviours new since the last frame get Start;
     /// 3. early update: the UI lays out and its event system routes the pointer (clicks, drags, scrolls);
     /// 4. Update; 5. delayed calls and timed routines that are due, then tweens;
     /// 6. fixed steps from the accumulator (physics, then FixedUpdate, then the contacts of that step);

@@ -1,10 +1,10 @@
 namespace Pelko.Platform;
 
-/// <summary>Where key readings come from: the window's keyboard, or a test.</summary>
+/// <summary>Where key readings come from: the window's keyboard, a script, or a test.</summary>
 public interface IKeySource
 {
-    /// <summary>Whether the key went down since the previous reading.</summary>
-    bool WasPressed(Key key);
+    /// <summary>Adds the keys that went down since the last reading, in the order they went down.</summary>
+    void ReadPresses(List<Key> presses);
 
     bool IsDown(Key key);
 }

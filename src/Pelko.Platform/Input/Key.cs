@@ -18,4 +18,6 @@ public enum Key
     Home,
     End,
     F11,
+    /// <summary>Either Alt key; held with Enter it switches full screen.</summary>
+    Alt,
 }

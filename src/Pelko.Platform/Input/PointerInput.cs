@@ -2,49 +2,94 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-/// <summary>
-/// One reading of the primary pointer: whether it is down and where, in play-area pixels with y up, and how far
-/// the mouse wheel turned since the last reading, in notches (positive away from the user).
-/// </summary>
-public readonly record struct PointerSample(bool isDown, Vector2 screenPosition, float wheel = 0f);
+public enum PointerEventKind { Press, Move, Release, Wheel }
 
-/// <summary>Where pointer readings come from: the mouse or touch screen, or a script.</summary>
+/// <summary>
+/// One thing the primary pointer did: went down, moved or went up at a play-area pixel (y up), or turned the
+/// mouse wheel by <paramref name="wheel"/> notches (positive away from the user).
+/// </summary>
+public readonly record struct PointerEvent(PointerEventKind kind, Vector2 screenPosition, float wheel = 0f)
+{
+    public static PointerEvent Press(Vector2 at) => new(PointerEventKind.Press, at);
+
+    public static PointerEvent Move(Vector2 to) => new(PointerEventKind.Move, to);
+
+    public static PointerEvent Release(Vector2 at) => new(PointerEventKind.Release, at);
+
+    public static PointerEvent Turn(float notches) => new(PointerEventKind.Wheel, default, notches);
+}
+
+/// <summary>Where pointer events come from: the mouse or touch screen, or a script.</summary>
 public interface IPointerSource
 {
-    PointerSample Read(Camera? camera);
+    /// <summary>Adds, in the order they happened, the pointer's events since the last reading.</summary>
+    void Read(Camera? camera, List<PointerEvent> events);
 }
 
 /// <summary>
-/// The primary pointer as the frame sees it: pressed or released this frame, or held, and its position.
-/// Sampled once at the start of each frame, so every behaviour of the frame sees the same state.
+/// The primary pointer as the frame sees it: pressed or released this frame, or held, and its position. The
+/// source's events are queued and taken at the start of each frame, so every behaviour of the frame sees the
+/// same state. A frame takes at most one press or release and ends its share there: a press and release that
+/// arrive together (a touchpad tap) are seen on two frames, in order, rather than cancelling out; moves between
+/// them are merged into the position they end at.
 /// </summary>
 public sealed class PointerInput
 {
-    private PointerSample previous;
-    private PointerSample current;
+    private readonly List<PointerEvent> arrived = new();
+    private readonly Queue<PointerEvent> pending = new();
+    private bool wasDown;
 
     public IPointerSource? source { get; set; }
 
-    public bool isPressedThisFrame => current.isDown && !previous.isDown;
-    public bool isReleasedThisFrame => !current.isDown && previous.isDown;
-    public bool isHeld => current.isDown && previous.isDown;
-    public bool isDown => current.isDown;
-    public Vector2 screenPosition => current.screenPosition;
+    public bool isPressedThisFrame => isDown && !wasDown;
+    public bool isReleasedThisFrame => !isDown && wasDown;
+    public bool isHeld => isDown && wasDown;
+    public bool isDown { get; private set; }
+    public Vector2 screenPosition { get; private set; }
 
     /// <summary>Mouse wheel movement this frame, in notches (positive away from the user).</summary>
-    public float wheel => current.wheel;
+    public float wheel { get; private set; }
 
     internal void BeginFrame(Camera? camera)
     {
-        previous = current;
         if (source is not null)
         {
-            current = source.Read(camera);
+            arrived.Clear();
+            source.Read(camera, arrived);
+            foreach (var e in arrived)
+            {
+                pending.Enqueue(e);
+            }
         }
-        else
+        wasDown = isDown;
+        wheel = 0f;
+        while (pending.TryPeek(out var next))
         {
-            // The wheel is movement, not state: without a new reading it has not moved.
-            current = current with { wheel = 0f };
+            if (next.kind is PointerEventKind.Press or PointerEventKind.Release)
+            {
+                bool down = next.kind == PointerEventKind.Press;
+                if (down != isDown && isDown != wasDown)
+                {
+                    // This frame has its press or release already; the next one waits for the next frame.
+                    break;
+                }
+                isDown = down;
+                screenPosition = next.screenPosition;
+            }
+            else if (next.kind == PointerEventKind.Move)
+            {
+                if (isDown != wasDown)
+                {
+                    // Moves after this frame's press or release belong to the next frame, so the press is seen where it began.
+                    break;
+                }
+                screenPosition = next.screenPosition;
+            }
+            else
+            {
+                wheel += next.wheel;
+            }
+            pending.Dequeue();
         }
     }
 }

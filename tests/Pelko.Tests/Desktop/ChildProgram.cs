@@ -15,10 +15,14 @@ internal sealed class ChildProgram : IDisposable
     private readonly StringBuilder stderr = new();
     private readonly string commandLine;
 
-    private ChildProgram(IReadOnlyList<string> args)
+    private ChildProgram(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         commandLine = string.Join(' ', args);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         start.ArgumentList.Add(program);
         foreach (string arg in args)
         {
@@ -42,6 +46,9 @@ internal sealed class ChildProgram : IDisposable
     }
 
     public static ChildProgram Start(params string[] args) => new(args);
+
+    /// <summary>Starts the program with these environment variables set over the test's own (a display of its own, say).</summary>
+    public static ChildProgram Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
 
     /// <summary>Runs the program to its end (a minute at most) and gives its exit code and standard error.</summary>
     public static (int exitCode, string stderr) Run(params string[] args)

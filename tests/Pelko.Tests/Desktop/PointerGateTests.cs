@@ -13,10 +13,10 @@ public sealed class PointerGateTests
     {
         var gate = new PointerGate();
 
-        Assert.Equal(new PointerSample(false, new Vector2(203, 360)), gate.Next(false, new Vector2(640, 360), Area));
-        Assert.Equal(new PointerSample(true, new Vector2(203, 360)), gate.Next(true, new Vector2(640, 360), Area));
-        Assert.Equal(new PointerSample(true, new Vector2(405, 720)), gate.Next(true, new Vector2(1000, -50), Area));
-        Assert.Equal(new PointerSample(false, new Vector2(405, 720)), gate.Next(false, new Vector2(1000, -50), Area));
+        Assert.Equal([PointerEvent.Move(new Vector2(203, 360))], Next(gate, false, new Vector2(640, 360)));
+        Assert.Equal([PointerEvent.Press(new Vector2(203, 360))], Next(gate, true, new Vector2(640, 360)));
+        Assert.Equal([PointerEvent.Move(new Vector2(405, 720))], Next(gate, true, new Vector2(1000, -50)));
+        Assert.Equal([PointerEvent.Release(new Vector2(405, 720))], Next(gate, false, new Vector2(1000, -50)));
     }
 
     [Fact]
@@ -24,18 +24,38 @@ public sealed class PointerGateTests
     {
         var gate = new PointerGate();
 
-        Assert.Equal(new PointerSample(false, new Vector2(0, 360)), gate.Next(true, new Vector2(100, 360), Area));
-        Assert.False(gate.Next(true, new Vector2(640, 360), Area).isDown);
-        Assert.False(gate.Next(false, new Vector2(640, 360), Area).isDown);
-        Assert.True(gate.Next(true, new Vector2(640, 360), Area).isDown);
+        Assert.Equal([PointerEvent.Move(new Vector2(0, 360))], Next(gate, true, new Vector2(100, 360)));
+        Assert.Equal([PointerEvent.Move(new Vector2(203, 360))], Next(gate, true, new Vector2(640, 360)));
+        Assert.Empty(Next(gate, false, new Vector2(640, 360)));
+        Assert.Equal([PointerEvent.Press(new Vector2(203, 360))], Next(gate, true, new Vector2(640, 360)));
     }
 
     [Fact]
-    public void AWindowWithoutAPlayAreaHasNoPointerDown()
+    public void APressAndReleaseReadTogetherMakeBothEvents()
     {
         var gate = new PointerGate();
+        var events = new List<PointerEvent>();
 
-        Assert.False(gate.Next(true, new Vector2(10, 10), default).isDown);
-        Assert.False(gate.Next(true, new Vector2(640, 360), Area).isDown);
+        gate.Next(true, new Vector2(640, 360), Area, events);
+        gate.Next(false, new Vector2(640, 360), Area, events);
+
+        Assert.Equal([PointerEvent.Move(new Vector2(203, 360)), PointerEvent.Press(new Vector2(203, 360)), PointerEvent.Release(new Vector2(203, 360))], events);
+    }
+
+    [Fact]
+    public void AWindowWithoutAPlayAreaLetsGoAndHasNoPointerDown()
+    {
+        var gate = new PointerGate();
+        Next(gate, true, new Vector2(640, 360));
+
+        Assert.Equal([PointerEvent.Release(new Vector2(203, 360))], Next(gate, true, new Vector2(10, 10), new PlayArea()));
+        Assert.DoesNotContain(Next(gate, true, new Vector2(640, 360)), e => e.kind == PointerEventKind.Press);
+    }
+
+    private static List<PointerEvent> Next(PointerGate gate, bool pressed, Vector2 windowPixel, PlayArea? area = null)
+    {
+        var events = new List<PointerEvent>();
+        gate.Next(pressed, windowPixel, area ?? Area, events);
+        return events;
     }
 }

@@ -1,12 +1,16 @@
 namespace Pelko.Tests.Fakes;
 
-/// <summary>A keyboard that a test presses by hand; every reading sees the keys as they are set.</summary>
+/// <summary>A keyboard that a test presses by hand: <see cref="pressed"/> is taken by the next reading, <see cref="down"/> read as it is set.</summary>
 public sealed class ManualKeySource : IKeySource
 {
-    public readonly HashSet<Key> pressed = new();
+    public readonly List<Key> pressed = new();
     public readonly HashSet<Key> down = new();
 
-    public bool WasPressed(Key key) => pressed.Contains(key);
+    public void ReadPresses(List<Key> presses)
+    {
+        presses.AddRange(pressed);
+        pressed.Clear();
+    }
 
     public bool IsDown(Key key) => down.Contains(key);
 }

@@ -7,7 +7,8 @@ namespace Pelko.Tests.Game;
 
 /// <summary>
 /// The real game scene, headless: the packaged resources, an in-memory store, recording services, a fixed
-/// clock, no network time, frames of exactly 1/60 s and a scripted pointer in the program's script form.
+/// clock, no network time, frames of exactly 1/60 s, and the pointer and keys played from scripts in the
+/// program's --input form, through the program's own script player.
 /// </summary>
 internal sealed class SceneHarness : IDisposable
 {
@@ -15,9 +16,7 @@ internal sealed class SceneHarness : IDisposable
 
     // One packaged resource folder for every scene of the run: it decodes each picture and thumbnail sheet once.
     private static readonly FolderResources packaged = new();
-    private readonly List<string> script = [];
-    private readonly ScriptPointer pointer = new();
-    private readonly PressedKeys keys = new();
+    private readonly ScriptedPointerSource input;
 
     private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null)
     {
@@ -41,8 +40,9 @@ internal sealed class SceneHarness : IDisposable
         Log.AddSink(log);
         scene = new Scene();
         game = GameScene.Build(scene, options ?? new GameSceneOptions());
-        scene.input.source = pointer;
-        scene.keys.source = keys;
+        input = new ScriptedPointerSource([], name => game.FindUiCentre(name));
+        scene.input.source = input;
+        scene.keys.source = input;
     }
 
     public MemoryPreferences prefs { get; }
@@ -131,7 +131,8 @@ internal sealed class SceneHarness : IDisposable
     public void Play(IEnumerable<string> lines)
     {
         var parsed = PointerScript.Parse(lines.ToArray(), "test");
-        pointer.Queue(parsed, game.FindUiCentre, frame);
+        Assert.True(parsed[0].frame >= frame, $"the script starts at frame {parsed[0].frame}, already played");
+        input.Append(parsed);
         RunFrames(parsed[^1].frame - frame + 1);
     }
 
@@ -160,13 +161,8 @@ internal sealed class SceneHarness : IDisposable
         RunFrames(1);
     }
 
-    /// <summary>Presses a key for the next frame.</summary>
-    public void PressKey(Key key)
-    {
-        keys.pressed.Add(key);
-        RunFrames(1);
-        keys.pressed.Clear();
-    }
+    /// <summary>Taps the keys, in this order, in the next frame, as a script's key lines do, and runs that frame.</summary>
+    public void PressKey(params Key[] keys) => Play(keys.Select(key => $"{frame} key {key}"));
 
     /// <summary>Ends the current run at once, as the character would, with <paramref name="stars"/> collected on the way.</summary>
     public void EndRun(GameOverType type, int stars = 0)
@@ -188,27 +184,6 @@ internal sealed class SceneHarness : IDisposable
     }
 
     public void Dispose() => Log.RemoveSink(log);
-
-    private sealed class PressedKeys : IKeySource
-    {
-        public readonly HashSet<Key> pressed = [];
-
-        public bool WasPressed(Key key) => pressed.Contains(key);
-
-        public bool IsDown(Key key) => pressed.Contains(key);
-    }
-
-    /// <summary>Plays one queued script at a time; each takes the pointer over where the last one left it.</summary>
-    private sealed class ScriptPointer : IPointerSource
-    {
-        private ScriptedPointerSource? current;
-        private PointerSample last;
-
-        public void Queue(IReadOnlyList<PointerScriptLine> lines, Func<string, Vector2?> findUi, int firstFrame) =>
-            current = new ScriptedPointerSource(lines, findUi, firstFrame, last);
-
-        public PointerSample Read(Camera? camera) => last = current?.Read(camera) ?? default;
-    }
 
     private sealed class OverlayResources(IResourceSource inner, string name, string text) : IResourceSource
     {

@@ -29,6 +29,9 @@ public sealed class LevelComplete : PopUp
 
     public bool didComplete => GameController.Instance.levelResult.stars > 0;
 
+    /// <summary>CONTINUE after a completed level, else REPLAY: the choice that shows whenever the other does not.</summary>
+    public override Button? mainButton => continueBtn.gameObject.activeSelf ? continueBtn : replayBtn;
+
     /// <summary>
     /// Whether the level after the current one lies in an open set. Past the end of the level table there is
     /// no such set, and it counts as locked, which keeps the player on the last level.

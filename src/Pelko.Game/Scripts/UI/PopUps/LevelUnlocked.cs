@@ -7,6 +7,11 @@ public sealed class LevelUnlocked : PopUp
 {
     public Text infoTxt = null!;
 
+    /// <summary>The "CloseBtn" that acknowledges the news; the backdrop closes the pop-up too.</summary>
+    public Button closeBtn = null!;
+
+    public override Button? mainButton => closeBtn;
+
     protected override void OnEnable()
     {
         int s = Utilities.showSetUnlocked;

@@ -28,6 +28,9 @@ public partial class PopUp : AnimationEventHandler
     /// <summary>The fade layer that the scene animates; hidden when its fade-out ends.</summary>
     public GameObject? fader;
 
+    /// <summary>The button Enter and Space press while this pop-up is on top: its main choice as now shown, if it has one.</summary>
+    public virtual Button? mainButton => null;
+
     public override void AnimationEvent(string type)
     {
         if (type == "DidFadeIn" || type == "DidFadeOut")

@@ -11,6 +11,9 @@ public sealed class TipPurchase : PopUp
     public Button purchaseBtn = null!;
     public Text priceTxt = null!;
 
+    /// <summary>Buying; it cannot be pressed while the coins fall short of the price.</summary>
+    public override Button? mainButton => purchaseBtn;
+
     protected override void OnEnable()
     {
         var controller = GameController.Instance;
