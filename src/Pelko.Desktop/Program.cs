@@ -5,8 +5,15 @@ try
     var options = CommandLine.Parse(args);
     if (options.ShowHelp)
     {
+        // Touches nothing: no data folder, no log, no display.
         Console.WriteLine(CommandLine.Usage);
         return ExitCodes.Ok;
+    }
+    LaunchFiles.Check(options);
+    if (options.OpensWindow && DisplayCheck.Problem() is string problem)
+    {
+        Console.Error.WriteLine($"pelko-paths: {problem}");
+        return ExitCodes.CannotRun;
     }
     return new GameHost(options).Run();
 }

@@ -47,6 +47,8 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void EndFrame() => window.EndFrame();
 
+    public void Idle() => window.ShowBlankFrame();
+
     public void SaveScreenshot(string path) => window.SaveScreenshot(path);
 
     public void Dispose()

@@ -11,7 +11,14 @@ public sealed class ProgramTests
 
     internal static (int exitCode, string stdout, string stderr) Run(params string[] args) => RunIn(program, args);
 
-    internal static (int exitCode, string stdout, string stderr) RunIn(string programPath, params string[] args)
+    internal static (int exitCode, string stdout, string stderr) RunIn(string programPath, params string[] args) =>
+        RunWith(programPath, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with changes to its environment: a null value removes the variable.</summary>
+    internal static (int exitCode, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWith(program, environment, args);
+
+    private static (int exitCode, string stdout, string stderr) RunWith(string programPath, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(programPath);
@@ -19,6 +26,7 @@ public sealed class ProgramTests
         {
             start.ArgumentList.Add(arg);
         }
+        ChildProgram.ApplyEnvironment(start, environment);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
