@@ -79,6 +79,18 @@ internal sealed class ChildProgram : IDisposable
         return null;
     }
 
+    /// <summary>Whether the pelko.log of <paramref name="dataFolder"/> holds <paramref name="text"/> yet; read as the program writes it.</summary>
+    public static bool LogSays(string dataFolder, string text)
+    {
+        string log = Path.Combine(dataFolder, "pelko.log");
+        if (!File.Exists(log))
+        {
+            return false;
+        }
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
+    }
+
     /// <summary>The warning and error lines of a run's standard error.</summary>
     public static IEnumerable<string> WarningsAndErrors(string stderr) =>
         stderr.Split('\n').Where(l => l.StartsWith("WARN", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal));

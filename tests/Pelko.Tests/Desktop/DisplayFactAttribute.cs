@@ -14,3 +14,15 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>The table form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (TestDisplay.SkipReason is string reason)
+        {
+            Skip = reason;
+        }
+    }
+}

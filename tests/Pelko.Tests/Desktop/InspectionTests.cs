@@ -76,7 +76,7 @@ public sealed class InspectionTests : IDisposable
             case "killed during a run":
                 using (var run = ChildProgram.Start("--headless", "--frames", "100000", "--import-prefs", import, "--data-dir", Data))
                 {
-                    run.WaitUntil(() => LogSays("First frame shown"), "its first frame");
+                    run.WaitUntil(() => ChildProgram.LogSays(Data, "First frame shown"), "its first frame");
                     run.Kill();
                 }
                 Assert.True(File.Exists(Prefs + "-wal") && File.Exists(Prefs + "-shm"), "the kill left no -wal and -shm to read through");
@@ -96,13 +96,6 @@ public sealed class InspectionTests : IDisposable
             default:
                 throw new ArgumentException(state);
         }
-    }
-
-    private bool LogSays(string text)
-    {
-        string log = Path.Combine(Data, "pelko.log");
-        using var stream = File.Exists(log) ? new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite) : null;
-        return stream is not null && new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
     }
 
     /// <summary>

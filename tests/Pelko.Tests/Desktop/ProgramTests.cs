@@ -63,6 +63,35 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void TheConsoleShowsWarningsAndErrorsWhileTheInformationGoesToTheLogFile()
+    {
+        using var folder = new ScratchFolder();
+        var run = Run("--headless", "--frames", "120", "--data-dir", folder.Path);
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        Assert.DoesNotContain("INFO", run.stderr);
+        Assert.Contains(File.ReadLines(Path.Combine(folder.Path, "pelko.log")), line => line.Contains(" INFO Frame times: "));
+    }
+
+    [Theory]
+    [InlineData(null, null, "there is none (DISPLAY is not set)")]
+    [InlineData(null, "wayland-0", "DISPLAY is not set (a Wayland desktop gives one through XWayland)")]
+    [InlineData(":4093", null, "cannot connect to DISPLAY ':4093'")]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWith1(string? display, string? wayland, string why)
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        var run = RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "2", "--data-dir", data);
+
+        Assert.Equal(1, run.exitCode);
+        string line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pelko-paths: the game needs ", line);
+        Assert.Contains(why, line);
+        Assert.EndsWith("--headless runs the game without one", line);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
     public void ImportedPreferencesAreSetBeforeTheGameStarts()
     {
         using var folder = new ScratchFolder();
