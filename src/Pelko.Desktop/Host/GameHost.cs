@@ -12,6 +12,8 @@ namespace Pelko.Desktop;
 public sealed class GameHost
 {
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
+    // How often the window's events are read while the start waits: a close is answered within this.
+    private const int IdleMilliseconds = 10;
     private readonly LaunchOptions options;
     // When the frames stopped: the shutdown line says how long the rest took.
     private long stoppedAt;
@@ -149,6 +151,8 @@ public sealed class GameHost
                 return reason;
             }
             window.Idle();
+            // Waits without throwing: a failed request is the game's to report when it takes the answer.
+            ((IAsyncResult)networkTime).AsyncWaitHandle.WaitOne(IdleMilliseconds);
         }
         Log.Info("Ntp", $"The scene waited {Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds:F0} ms for network time before it was built.");
         return null;
@@ -291,7 +295,7 @@ public interface IGameWindow : IDisposable
     bool IsPausedByUser { get; }
     void BeginFrame(Scene scene);
     void EndFrame();
-    /// <summary>Keeps the window answering (its events read, a blank frame shown) while the game is not drawing yet.</summary>
+    /// <summary>Keeps the window answering (its events read) while the game is not drawing yet.</summary>
     void Idle();
     void SaveScreenshot(string path);
 }
@@ -315,7 +319,7 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
 
     public void EndFrame() { }
 
-    public void Idle() => Thread.Sleep(5);
+    public void Idle() { }
 
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("A headless run draws no picture; the command line refuses --screenshot with --headless.");

@@ -47,7 +47,7 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void EndFrame() => window.EndFrame();
 
-    public void Idle() => window.ShowBlankFrame();
+    public void Idle() => window.ReadEvents();
 
     public void SaveScreenshot(string path) => window.SaveScreenshot(path);
 

@@ -145,15 +145,10 @@ public sealed class RaylibWindow : IDisposable
     public void SaveScreenshot(string path) => File.WriteAllBytes(path, PngCodec.EncodeRgb(ReadPlayArea()));
 
     /// <summary>
-    /// A frame of the bar colour alone, for while the game has nothing to draw yet: the window shows something
-    /// tidy, and reading its events keeps it answering (a close is seen) and paced.
+    /// Reads the window's events between frames, for while the game has nothing to draw yet: the window goes on
+    /// answering, and a close is seen (<see cref="ShouldClose"/>).
     /// </summary>
-    public void ShowBlankFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibColors.Straight(BarColor));
-        Raylib.EndDrawing();
-    }
+    public void ReadEvents() => Raylib.PollInputEvents();
 
     /// <summary>Borderless full screen on the current monitor, or back to the window.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
