@@ -12,14 +12,14 @@ try
     LaunchFiles.Check(options);
     if (options.OpensWindow && DisplayCheck.Problem() is string problem)
     {
-        Console.Error.WriteLine($"pelko-paths: {problem}");
+        ProgramMessage.Write(Console.Error, problem);
         return ExitCodes.CannotRun;
     }
     return new GameHost(options).Run();
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"pelko-paths: {e.Message}");
+    ProgramMessage.Write(Console.Error, e.Message);
     Console.Error.WriteLine(CommandLine.Usage);
     return ExitCodes.Usage;
 }

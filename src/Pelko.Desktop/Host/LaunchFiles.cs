@@ -9,7 +9,7 @@ namespace Pelko.Desktop;
 /// </summary>
 public static class LaunchFiles
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    private const string NoSuchFile = "there is no such file";
 
     public static void Check(LaunchOptions options)
     {
@@ -42,9 +42,9 @@ public static class LaunchFiles
         switch (FileProbe.KindOf(path))
         {
             case FileKind.Missing:
-                return "there is no such file";
+                return NoSuchFile;
             case FileKind.Folder:
-                return "it is a folder";
+                return FileProbe.Refusal(FileKind.Folder);
             case FileKind.Other:
                 return null;
         }
@@ -87,13 +87,13 @@ public static class LaunchFiles
         }
         try
         {
-            Span<byte> start = stackalloc byte[PngSignature.Length];
+            Span<byte> start = stackalloc byte[PngCodec.Signature.Length];
             int read;
             using (var file = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
             {
                 read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
             }
-            if (read > 0 && !start[..read].SequenceEqual(PngSignature[..read]))
+            if (read > 0 && !start[..read].SequenceEqual(PngCodec.Signature[..read]))
             {
                 return "it is there already and is not a PNG picture, so it is not replaced";
             }
@@ -132,7 +132,7 @@ public static class LaunchFiles
     private static string Reason(Exception e) => e switch
     {
         UnauthorizedAccessException => "permission denied",
-        FileNotFoundException or DirectoryNotFoundException => "there is no such file",
+        FileNotFoundException or DirectoryNotFoundException => NoSuchFile,
         _ => e.Message,
     };
 }

@@ -19,7 +19,7 @@ public static class PrefsPrinter
             var entries = SqlitePreferences.ReadForInspection(file);
             if (entries is null)
             {
-                errors.WriteLine($"pelko-paths: no saves in {dataFolder} ({SqlitePreferences.DefaultFileName} does not exist)");
+                ProgramMessage.Write(errors, $"no saves in {dataFolder} ({SqlitePreferences.DefaultFileName} does not exist)");
                 return ExitCodes.Ok;
             }
             foreach (var entry in entries)
@@ -30,7 +30,7 @@ public static class PrefsPrinter
         }
         catch (PreferencesUnreadableException e)
         {
-            errors.WriteLine($"pelko-paths: cannot print the saves in {file}: {e.Message}");
+            ProgramMessage.Write(errors, $"cannot print the saves in {file}: {e.Message}");
             return ExitCodes.CannotRun;
         }
         finally

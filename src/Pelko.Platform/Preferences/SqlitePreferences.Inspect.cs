@@ -18,7 +18,7 @@ public sealed partial class SqlitePreferences
     {
         if (Directory.Exists(path))
         {
-            throw new PreferencesUnreadableException("it is a folder");
+            throw new PreferencesUnreadableException(FileProbe.Refusal(FileKind.Folder)!);
         }
         if (!File.Exists(path))
         {

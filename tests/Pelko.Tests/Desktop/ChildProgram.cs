@@ -16,7 +16,7 @@ internal sealed class ChildProgram : IDisposable
     private readonly StringBuilder stderr = new();
     private readonly string commandLine;
 
-    private ChildProgram(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    private ChildProgram(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         commandLine = string.Join(' ', args);
         // Through env, which gives the stop signals their default action back: a child inherits an ignored SIGINT
@@ -30,6 +30,7 @@ internal sealed class ChildProgram : IDisposable
             start.ArgumentList.Add(arg);
         }
         ApplyEnvironment(start, environment ?? new Dictionary<string, string?>());
+        start.WorkingDirectory = workingDirectory ?? "";
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, line) =>
@@ -51,6 +52,10 @@ internal sealed class ChildProgram : IDisposable
 
     /// <summary>Starts the program with changes to its environment: a null value removes the variable.</summary>
     public static ChildProgram StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
+
+    /// <summary>As <see cref="StartWith"/>, in <paramref name="workingDirectory"/>: where a crash's core file would go.</summary>
+    public static ChildProgram StartIn(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        new(args, environment, workingDirectory);
 
     /// <summary>Runs the program to its end (a minute at most) and gives its exit code and standard error.</summary>
     public static (int exitCode, string stderr) Run(params string[] args)

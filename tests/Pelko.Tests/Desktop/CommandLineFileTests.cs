@@ -28,6 +28,8 @@ public sealed class CommandLineFileTests : IDisposable
         { "--input", "~/a-folder", "it is a folder" },
         { "--import-prefs", "~/missing.jsonl", "there is no such file" },
         { "--import-prefs", "~/a-folder", "it is a folder" },
+        // A name that would break the message over two lines stays on one.
+        { "--input", "~/two\nlines.txt", "there is no such file" },
     };
 
     [Theory]
@@ -126,7 +128,7 @@ public sealed class CommandLineFileTests : IDisposable
 
         Assert.True(run.exitCode == 2, $"exit code {run.exitCode}: {run.stderr}");
         string[] lines = run.stderr.Split('\n');
-        Assert.StartsWith($"pelko-paths: {message}", lines[0]);
+        Assert.StartsWith($"pelko-paths: {LogText.Neutralise(message)}", lines[0]);
         Assert.StartsWith("Usage: pelko-paths", lines[1]);
         Assert.False(Directory.Exists(data), "the data folder was made before the command line was checked");
     }

@@ -61,7 +61,8 @@ public sealed class ShutdownTests : IDisposable
     public void AnUnhandledExceptionIsWrittenToTheLogBeforeTheProcessEnds(string where, string logged)
     {
         var environment = new Dictionary<string, string?> { ["PELKO_TEST_CRASH"] = where };
-        using var run = ChildProgram.StartWith(environment, "--headless", "--test-mode", "--frames", "600", "--data-dir", Data);
+        // Started in the scratch folder, so that a core file, where the system makes them, goes with it.
+        using var run = ChildProgram.StartIn(folder.Path, environment, "--headless", "--test-mode", "--frames", "600", "--data-dir", Data);
         Assert.True(run.WaitForExit(60_000), "the crash did not end the program");
 
         Assert.NotEqual(0, run.ExitCode);
