@@ -87,31 +87,37 @@ public sealed class GameHost
         using var openWindow = window;
         long windowMilliseconds = clock.ElapsedMilliseconds;
         var times = new FrameTimes();
-        string? stopReason = WaitForNetworkTime(networkTime, window, stop);
-        if (stopReason is null)
+        if (WaitForNetworkTime(networkTime, window, stop) is string early)
         {
-            clock.Restart();
-            var scene = new Scene();
-            var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
-            Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
-            scene.input.source = script is not null
-                ? new ScriptedPointerSource(script, name => game.FindUiCentre(name))
-                : window.Pointer;
-            scene.keys.source = window.Keys;
-            int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
-            stopReason = RunFrames(scene, window, frameLimit, stop, times, onFirstFrameShown: () =>
-            {
-                Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
-                // What the first frame did not need is decoded while the player looks at it.
-                _ = resources.DecodeLoadedInBackground();
-                if (options.TestMode)
-                {
-                    CrashLog.CrashIfAskedTo();
-                }
-            });
+            return Stopped(early, times, window);
         }
+        clock.Restart();
+        var scene = new Scene();
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
+        Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
+        scene.input.source = script is not null
+            ? new ScriptedPointerSource(script, name => game.FindUiCentre(name))
+            : window.Pointer;
+        scene.keys.source = window.Keys;
+        int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
+        string stopReason = RunFrames(scene, window, frameLimit, stop, times, onFirstFrameShown: () =>
+        {
+            Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
+            // What the first frame did not need is decoded while the player looks at it.
+            _ = resources.DecodeLoadedInBackground();
+            if (options.TestMode)
+            {
+                CrashLog.CrashIfAskedTo();
+            }
+        });
+        return Stopped(stopReason, times, window);
+    }
+
+    /// <summary>The end of every run, however it was asked for: its lines in the log, then the screenshot.</summary>
+    private int Stopped(string reason, FrameTimes times, IGameWindow window)
+    {
         stoppedAt = Stopwatch.GetTimestamp();
-        Log.Info($"Stopping: {stopReason}");
+        Log.Info($"Stopping: {reason}");
         Log.Info("Frame times: " + times.Summary());
         return options.ScreenshotFile is string screenshot ? SaveScreenshot(window, screenshot, times.Count > 0) : ExitCodes.Ok;
     }
