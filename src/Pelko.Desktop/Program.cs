@@ -5,14 +5,21 @@ try
     var options = CommandLine.Parse(args);
     if (options.ShowHelp)
     {
+        // Touches nothing: no data folder, no log, no display.
         Console.WriteLine(CommandLine.Usage);
         return ExitCodes.Ok;
+    }
+    LaunchFiles.Check(options);
+    if (options.OpensWindow && DisplayCheck.Problem() is string problem)
+    {
+        ProgramMessage.Write(Console.Error, problem);
+        return ExitCodes.CannotRun;
     }
     return new GameHost(options).Run();
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"pelko-paths: {e.Message}");
+    ProgramMessage.Write(Console.Error, e.Message);
     Console.Error.WriteLine(CommandLine.Usage);
     return ExitCodes.Usage;
 }

@@ -11,7 +11,7 @@ public static class CommandLine
           --headless            run without a window (frames of exactly 1/60 s)
           --frames N            quit after N frames
           --input FILE          play a scripted pointer from FILE (overrides the mouse)
-          --screenshot FILE     save the last drawn frame as PNG before quitting
+          --screenshot FILE     save the last drawn frame as PNG before quitting (needs the window)
           --capture-thumbnails  capture mode: photograph every level into the data folder
           --test-mode           test build switches: test logging, attribution sandbox
           --size WxH            window size in pixels (default 540x960)
@@ -42,7 +42,39 @@ public static class CommandLine
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
         }
+        if (!options.ShowHelp)
+        {
+            CheckCombinations(options);
+        }
         return options;
+    }
+
+    /// <summary>Options that ask for what another one rules out are refused rather than silently dropped.</summary>
+    private static void CheckCombinations(LaunchOptions options)
+    {
+        if (options.PrintPrefs)
+        {
+            // Printing reads the saves and starts no game, so nothing that shapes a run can be honoured.
+            (string option, bool given)[] runOptions =
+            [
+                ("--import-prefs", options.ImportPrefsFile is not null),
+                ("--input", options.InputFile is not null),
+                ("--screenshot", options.ScreenshotFile is not null),
+                ("--capture-thumbnails", options.CaptureThumbnails),
+                ("--frames", options.Frames is not null),
+            ];
+            foreach (var (option, given) in runOptions)
+            {
+                if (given)
+                {
+                    throw new UsageException($"'--print-prefs' only prints the saves and starts no game, so it cannot go with '{option}'");
+                }
+            }
+        }
+        if (options.Headless && options.ScreenshotFile is not null)
+        {
+            throw new UsageException("'--screenshot' cannot go with '--headless': a headless run draws no picture to save");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -12,8 +12,7 @@ public static class DataFolder
     /// </summary>
     public static string Resolve(string? requested)
     {
-        string path = requested ?? Path.Combine(PerUserDataHome(), AppFolderName);
-        path = Path.GetFullPath(path);
+        string path = Locate(requested);
         try
         {
             Directory.CreateDirectory(path);
@@ -24,6 +23,9 @@ public static class DataFolder
         }
         return path;
     }
+
+    /// <summary>The full path of the folder, neither made nor looked at: for commands that only inspect it.</summary>
+    public static string Locate(string? requested) => Path.GetFullPath(requested ?? Path.Combine(PerUserDataHome(), AppFolderName));
 
     private static string PerUserDataHome()
     {

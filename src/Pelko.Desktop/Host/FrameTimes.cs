@@ -15,6 +15,8 @@ internal sealed class FrameTimes
     private readonly List<float> milliseconds = new(4096);
     private long started;
 
+    public int Count => milliseconds.Count;
+
     public void Begin() => started = Stopwatch.GetTimestamp();
 
     public void End() => milliseconds.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);

@@ -1,26 +1,47 @@
+using System.Diagnostics;
+using System.Numerics;
 using System.Reflection;
 using Pelko.Platform;
 
 namespace Pelko.Desktop;
 
-/// <summary>Sets up the run-wide facilities, builds the game scene and runs its frames until told to stop.</summary>
+/// <summary>
+/// Sets up the run-wide facilities, builds the game scene and runs its frames until told to stop: by --frames, by
+/// the window's close button or by a signal (SIGTERM, SIGINT, SIGHUP), each of which ends the run the same clean way.
+/// </summary>
 public sealed class GameHost
 {
     public const double HeadlessFrameSeconds = 1.0 / 60.0;
+    // How often the window's events are read while the start waits: a close is answered within this.
+    private const int IdleMilliseconds = 10;
     private readonly LaunchOptions options;
+    // When the frames stopped: the shutdown line says how long the rest took.
+    private long stoppedAt;
 
     public GameHost(LaunchOptions options) => this.options = options;
 
     public int Run()
     {
+        if (options.PrintPrefs)
+        {
+            return PrefsPrinter.Print(DataFolder.Locate(options.DataDir), Console.Out, Console.Error);
+        }
+        // Files named on the command line are read before anything is made, so a bad one stops the start at once.
+        var imported = options.ImportPrefsFile is string importFile ? ReadImport(importFile) : null;
+        var script = options.InputFile is string inputFile ? PointerScript.Load(inputFile) : null;
+
         string dataPath = DataFolder.Resolve(options.DataDir);
         // Standard error first, so that it hears why a log file cannot be opened.
         Log.AddSink(new StderrLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(dataPath, "pelko.log"));
+        using var fileLog = FileLogSink.InDataFolder(dataPath);
         Log.AddSink(fileLog);
+        CrashLog.Install();
+        using var stop = new StopSignals();
         try
         {
-            return RunWithLog(dataPath);
+            int exitCode = RunWithLog(dataPath, imported, script, stop);
+            Log.Info($"Shut down in {Stopwatch.GetElapsedTime(stoppedAt).TotalMilliseconds:F0} ms after the frames stopped");
+            return exitCode;
         }
         catch (Pelko.GameDataException e)
         {
@@ -38,18 +59,20 @@ public sealed class GameHost
         }
     }
 
-    private int RunWithLog(string dataPath)
+    private static IReadOnlyList<PreferenceEntry> ReadImport(string path)
     {
-        if (options.PrintPrefs)
+        try
         {
-            using var store = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
-            PrefsTransfer.Print(store, Console.Out);
-            return ExitCodes.Ok;
+            return PrefsTransfer.ReadFile(path);
         }
-        // Files named on the command line are read before a window appears, so a bad one stops the start at once.
-        var imported = options.ImportPrefsFile is string importFile ? PrefsTransfer.ReadFile(importFile) : null;
-        var script = options.InputFile is string inputFile ? PointerScript.Load(inputFile) : null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw LaunchFiles.Unreadable("--import-prefs", path, e);
+        }
+    }
 
+    private int RunWithLog(string dataPath, IReadOnlyList<PreferenceEntry>? imported, IReadOnlyList<PointerScriptLine>? script, StopSignals stop)
+    {
         App.DataPath = dataPath;
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         App.Resources = resources;
@@ -58,36 +81,95 @@ public sealed class GameHost
         App.IsHeadless = options.Headless;
         App.Clock = new SystemClock();
         Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
-        Pelko.Utilities.StartNetworkTimeRequest();
+        var networkTime = Pelko.Utilities.StartNetworkTimeRequest();
 
         // Opening the window is the longest step of the start and must happen on this thread: the saves,
         // the fonts and the first pictures are made ready on another meanwhile.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
         var preparation = Task.Run(() => Prepare(dataPath, resources, imported));
         var (window, ready) = OpenWindowDuring(preparation);
         using var prefs = ready.prefs;
         using var openWindow = window;
         long windowMilliseconds = clock.ElapsedMilliseconds;
+        var times = new FrameTimes();
+        if (WaitForNetworkTime(networkTime, window, stop) is string early)
+        {
+            return Stopped(early, times, window);
+        }
+        clock.Restart();
         var scene = new Scene();
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
-        Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds - windowMilliseconds} ms");
+        Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
         scene.input.source = scripted ?? window.Pointer;
         scene.keys.source = scripted ?? window.Keys;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
-        RunFrames(scene, window, frameLimit, onFirstFrameShown: () =>
+        string stopReason = RunFrames(scene, window, frameLimit, stop, times, onFirstFrameShown: () =>
         {
             Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
             // What the first frame did not need is decoded while the player looks at it.
             _ = resources.DecodeLoadedInBackground();
+            if (options.TestMode)
+            {
+                CrashLog.CrashIfAskedTo();
+            }
         });
-        if (options.ScreenshotFile is string screenshot)
+        return Stopped(stopReason, times, window);
+    }
+
+    /// <summary>The end of every run, however it was asked for: its lines in the log, then the screenshot.</summary>
+    private int Stopped(string reason, FrameTimes times, IGameWindow window)
+    {
+        stoppedAt = Stopwatch.GetTimestamp();
+        Log.Info($"Stopping: {reason}");
+        Log.Info("Frame times: " + times.Summary());
+        return options.ScreenshotFile is string screenshot ? SaveScreenshot(window, screenshot, times.Count > 0) : ExitCodes.Ok;
+    }
+
+    private static int SaveScreenshot(IGameWindow window, string path, bool hasFrame)
+    {
+        if (!hasFrame)
         {
-            window.SaveScreenshot(screenshot);
-            Log.Info($"Screenshot saved to {screenshot}");
+            Log.Error($"No screenshot saved to {path}: the run stopped before its first frame was drawn.");
+            return ExitCodes.CannotRun;
         }
+        try
+        {
+            window.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save the screenshot to {path}: {e.Message}");
+            return ExitCodes.CannotRun;
+        }
+        Log.Info($"Screenshot saved to {path}");
         return ExitCodes.Ok;
     }
+
+    /// <summary>
+    /// The scene's start waits on this thread for the network time (for at most its time-out). Waited for here
+    /// first, while the window goes on answering, a close or a signal in that time ends the run at once. The reason
+    /// to stop, or null to go on.
+    /// </summary>
+    private static string? WaitForNetworkTime(Task networkTime, IGameWindow window, StopSignals stop)
+    {
+        long waitStart = Stopwatch.GetTimestamp();
+        while (!networkTime.IsCompleted)
+        {
+            if (StopReason(window, stop) is string reason)
+            {
+                return reason;
+            }
+            window.Idle();
+            // Waits without throwing: a failed request is the game's to report when it takes the answer.
+            ((IAsyncResult)networkTime).AsyncWaitHandle.WaitOne(IdleMilliseconds);
+        }
+        Log.Info("Ntp", $"The scene waited {Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds:F0} ms for network time before it was built.");
+        return null;
+    }
+
+    private static string? StopReason(IGameWindow window, StopSignals stop) =>
+        stop.Reason is string signal ? $"{signal} received" : window.ShouldClose ? "the window was closed" : null;
 
     /// <summary>What the scene needs before it is built, made ready while the window opens.</summary>
     private sealed record StartupWork(SqlitePreferences prefs, RaylibFonts? fonts);
@@ -152,15 +234,19 @@ public sealed class GameHost
     private static int DefaultHeadlessFrames(IReadOnlyList<PointerScriptLine>? script) =>
         (script is { Count: > 0 } ? script[^1].frame + 1 : 0) + 60;
 
-    private static void RunFrames(Scene scene, IGameWindow window, int? frameLimit, Action onFirstFrameShown)
+    /// <summary>Runs frames until a reason to stop comes, and gives that reason.</summary>
+    private static string RunFrames(Scene scene, IGameWindow window, int? frameLimit, StopSignals stop, FrameTimes times, Action onFirstFrameShown)
     {
-        var times = new FrameTimes();
         bool wasPaused = false;
-        for (int frame = 0; frameLimit is null || frame < frameLimit; frame++)
+        for (int frame = 0; ; frame++)
         {
-            if (window.ShouldClose)
+            if (StopReason(window, stop) is string reason)
             {
-                break;
+                return reason;
+            }
+            if (frame == frameLimit)
+            {
+                return $"{frame} frames were run";
             }
             bool isPaused = window.IsPausedByUser;
             if (isPaused != wasPaused)
@@ -178,7 +264,6 @@ public sealed class GameHost
                 onFirstFrameShown();
             }
         }
-        Log.Info("Frame times: " + times.Summary());
     }
 
     /// <summary>Since the process began, to the precision the system keeps its start time (10 ms on Linux).</summary>
@@ -200,6 +285,8 @@ public sealed class GameHost
 
 public static class ExitCodes
 {
+    /// <summary>The game could not run as asked here: no display for its window, a screenshot that could not be saved.</summary>
+    public const int CannotRun = 1;
     public const int Ok = 0;
     public const int GameDataError = 1;
     public const int Usage = 2;
@@ -219,13 +306,14 @@ public interface IGameWindow : IDisposable
     bool IsPausedByUser { get; }
     void BeginFrame(Scene scene);
     void EndFrame();
+    /// <summary>Keeps the window answering (its events read) while the game is not drawing yet.</summary>
+    void Idle();
     void SaveScreenshot(string path);
 }
 
-/// <summary>Draws nothing; frames are exactly 1/60 s and a screenshot shows the camera's background colour.</summary>
+/// <summary>Draws nothing; frames are exactly 1/60 s. With nothing drawn there is no screenshot to save.</summary>
 public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
 {
-    private Color lastBackground = Color.Black;
 
     public IPointerSource Pointer { get; } = new IdlePointer();
     public IKeySource? Keys => null;
@@ -238,17 +326,14 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
     {
         Screen.width = size.Width;
         Screen.height = size.Height;
-        lastBackground = scene.mainCamera?.backgroundColor ?? Color.Black;
     }
 
     public void EndFrame() { }
 
-    public void SaveScreenshot(string path)
-    {
-        var image = new Image(size.Width, size.Height);
-        image.Fill(lastBackground);
-        File.WriteAllBytes(path, PngCodec.EncodeRgb(image));
-    }
+    public void Idle() { }
+
+    public void SaveScreenshot(string path) =>
+        throw new InvalidOperationException("A headless run draws no picture; the command line refuses --screenshot with --headless.");
 
     public void Dispose() { }
 

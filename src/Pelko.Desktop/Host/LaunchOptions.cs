@@ -14,4 +14,7 @@ public sealed record LaunchOptions
     public bool PrintPrefs { get; init; }
     public string? ImportPrefsFile { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>Whether the run opens a window: it is neither headless nor only printing the saves.</summary>
+    public bool OpensWindow => !Headless && !PrintPrefs;
 }

@@ -54,6 +54,8 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void EndFrame() => window.EndFrame();
 
+    public void Idle() => window.ReadEvents();
+
     public void SaveScreenshot(string path) => window.SaveScreenshot(path);
 
     public void Dispose()

@@ -137,17 +137,17 @@ public sealed class RaylibWindow : IDisposable
             "The play area can be read only inside a frame, or after it when KeepsLastFrame is on: the shown buffer is gone after EndFrame.");
     }
 
-    /// <summary>Writes the play area (never the bars) as a 24-bit PNG; see <see cref="ReadPlayArea"/> for which frame.</summary>
-    public void SaveScreenshot(string path)
-    {
-        var image = ReadPlayArea();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-        File.WriteAllBytes(path, PngCodec.EncodeRgb(image));
-    }
+    /// <summary>
+    /// Writes the play area (never the bars) as a 24-bit PNG; see <see cref="ReadPlayArea"/> for which frame. The
+    /// folder must exist: a picture is no reason to make folders nobody asked for.
+    /// </summary>
+    public void SaveScreenshot(string path) => File.WriteAllBytes(path, PngCodec.EncodeRgb(ReadPlayArea()));
+
+    /// <summary>
+    /// Reads the window's events between frames, for while the game has nothing to draw yet: the window goes on
+    /// answering, and a close is seen (<see cref="ShouldClose"/>).
+    /// </summary>
+    public void ReadEvents() => Raylib.PollInputEvents();
 
     /// <summary>Borderless full screen on the current monitor, or back to the window.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pelko.Platform;
@@ -10,6 +11,9 @@ namespace Pelko.Desktop;
 /// Appends one JSON object per line to <see cref="FileName"/> in the data folder, so that a
 /// person can follow what the game reports to its outside services. Each line is written and
 /// flushed whole under a lock; a failure to write is logged once and never reaches the game.
+/// The file is capped and opened with care as the game log is (<see cref="CappedLogFile"/>), and its
+/// lines are neutralised as every log line is (<see cref="LogText"/>): JSON escapes line breaks and
+/// control characters already, the rest (the bidirectional controls) get the same escapes.
 /// </summary>
 public sealed class EventLogWriter
 {
@@ -23,13 +27,16 @@ public sealed class EventLogWriter
 
     private readonly object writeLock = new();
     private readonly Func<DateTimeOffset> now;
+    private readonly long capBytes;
+    private CappedLogFile? file;
     private bool didReportFailure;
 
-    public EventLogWriter(string dataFolder, Func<DateTimeOffset>? now = null)
+    public EventLogWriter(string dataFolder, Func<DateTimeOffset>? now = null, long capBytes = CappedLogFile.DefaultCapBytes)
     {
         DataFolder = dataFolder;
         FilePath = Path.Combine(dataFolder, FileName);
         this.now = now ?? (() => DateTimeOffset.UtcNow);
+        this.capBytes = capBytes;
     }
 
     public string DataFolder { get; }
@@ -48,23 +55,29 @@ public sealed class EventLogWriter
             writeFields?.Invoke(json);
             json.WriteEndObject();
         }
+        byte[] line = Encoding.UTF8.GetBytes(LogText.Neutralise(Encoding.UTF8.GetString(buffer.WrittenSpan)) + "\n");
         lock (writeLock)
         {
+            string problem = "";
             try
             {
-                Directory.CreateDirectory(DataFolder);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                stream.Write(buffer.WrittenSpan);
-                stream.WriteByte((byte)'\n');
-                stream.Flush();
+                file ??= CappedLogFile.TryOpen(FilePath, out problem, capBytes);
+                if (file is not null)
+                {
+                    file.Append(line);
+                    return;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!didReportFailure)
-                {
-                    didReportFailure = true;
-                    Log.Error("Events", $"Cannot write the event log {FilePath}: {e.Message}");
-                }
+                file?.Dispose();
+                file = null;
+                problem = e.Message;
+            }
+            if (!didReportFailure)
+            {
+                didReportFailure = true;
+                Log.Error("Events", $"Cannot write the event log {FilePath}: {problem}");
             }
         }
     }

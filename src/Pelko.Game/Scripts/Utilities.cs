@@ -60,14 +60,15 @@ public static partial class Utilities
 
     /// <summary>
     /// Sends the network time request ahead, so its wait overlaps the program's own start-up (opening the
-    /// window); the start-up's <see cref="NtpTime"/> then takes this answer, or waits for it.
+    /// window); the start-up's <see cref="NtpTime"/> then takes this answer, or waits for it. The task lets the
+    /// program wait for it first where it can keep its window answering meanwhile.
     /// </summary>
-    public static void StartNetworkTimeRequest()
+    public static Task StartNetworkTimeRequest()
     {
         var ask = networkClock;
         // The settings are read here, on the main thread, so the worker never touches the resources.
         _ = BuildSettings.Current;
-        earlyNetworkTime ??= Task.Run(() => ask());
+        return earlyNetworkTime ??= Task.Run(() => ask());
     }
 
     /// <summary>The global touch lock; setting it shows or hides the screen locker.</summary>

@@ -4,36 +4,29 @@ using System.Text;
 namespace Pelko.Platform;
 
 /// <summary>
-/// Appends each message as one line, prefixed with its UTC time, to a log file (normally
-/// <see cref="FileName"/> in the data folder). Every line is flushed at once so that a crash
-/// keeps the lines before it.
+/// Appends each message as one line, prefixed with its UTC time, to a log file (normally <see cref="FileName"/> in
+/// the data folder), capped and opened with care (<see cref="CappedLogFile"/>). Every line reaches the file at once,
+/// so that a crash keeps the lines before it.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "pelko.log";
 
+    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object writeLock = new();
     private readonly Func<DateTime> utcNow;
-    private StreamWriter? writer;
+    private CappedLogFile? file;
 
-    public FileLogSink(string path, Func<DateTime>? utcNow = null)
+    public FileLogSink(string path, Func<DateTime>? utcNow = null, long capBytes = CappedLogFile.DefaultCapBytes)
     {
         Path = path;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        try
-        {
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        file = CappedLogFile.TryOpen(path, out string problem, capBytes);
+        if (file is null)
         {
             // The game still runs without a log file; the other sinks say why.
-            Log.Error("Log", $"Cannot open the log file {path}: {e.Message}");
+            Log.Error("Log", $"Cannot open the log file {path}: {problem}");
         }
     }
 
@@ -45,20 +38,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (writeLock)
         {
-            if (writer is null)
+            if (file is null)
             {
                 return;
             }
             try
             {
                 string time = utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-                // A message with line breaks would break the one-line-per-message layout.
-                string line = Log.Format(level, tag, message).ReplaceLineEndings(" | ");
-                writer.WriteLine($"{time} {line}");
+                file.Append(utf8.GetBytes($"{time} {Log.Format(level, tag, message)}\n"));
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
-                writer = null;
+                file.Dispose();
+                file = null;
             }
         }
     }
@@ -67,8 +59,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (writeLock)
         {
-            writer?.Dispose();
-            writer = null;
+            file?.Dispose();
+            file = null;
         }
     }
 }

@@ -63,7 +63,10 @@ public static class Log
         }
     }
 
-    /// <summary>One log line without the time: "WARN [tag] message", or "WARN message" without a tag.</summary>
+    /// <summary>
+    /// One log line without the time: "WARN [tag] message", or "WARN message" without a tag; the text sinks all
+    /// write it so, with line breaks and control characters neutralised (<see cref="LogText"/>).
+    /// </summary>
     public static string Format(LogLevel level, string tag, string message)
     {
         string name = level switch
@@ -72,6 +75,7 @@ public static class Log
             LogLevel.Error => "ERROR",
             _ => "INFO",
         };
-        return tag.Length == 0 ? $"{name} {message}" : $"{name} [{tag}] {message}";
+        string text = LogText.Neutralise(message);
+        return tag.Length == 0 ? $"{name} {text}" : $"{name} [{LogText.Neutralise(tag)}] {text}";
     }
 }

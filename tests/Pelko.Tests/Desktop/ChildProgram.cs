@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Pelko.Tests.Desktop;
@@ -15,19 +16,21 @@ internal sealed class ChildProgram : IDisposable
     private readonly StringBuilder stderr = new();
     private readonly string commandLine;
 
-    private ChildProgram(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    private ChildProgram(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         commandLine = string.Join(' ', args);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-        {
-            start.Environment[name] = value;
-        }
+        // Through env, which gives the stop signals their default action back: a child inherits an ignored SIGINT
+        // (a test run started in the background has one), and a program that finds SIGINT ignored leaves it so.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(program);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
         }
+        ApplyEnvironment(start, environment ?? new Dictionary<string, string?>());
+        start.WorkingDirectory = workingDirectory ?? "";
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, line) =>
@@ -47,8 +50,12 @@ internal sealed class ChildProgram : IDisposable
 
     public static ChildProgram Start(params string[] args) => new(args);
 
-    /// <summary>Starts the program with these environment variables set over the test's own (a display of its own, say).</summary>
-    public static ChildProgram Start(IReadOnlyDictionary<string, string> environment, params string[] args) => new(args, environment);
+    /// <summary>Starts the program with changes to its environment: a null value removes the variable.</summary>
+    public static ChildProgram StartWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => new(args, environment);
+
+    /// <summary>As <see cref="StartWith"/>, in <paramref name="workingDirectory"/>: where a crash's core file would go.</summary>
+    public static ChildProgram StartIn(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        new(args, environment, workingDirectory);
 
     /// <summary>Runs the program to its end (a minute at most) and gives its exit code and standard error.</summary>
     public static (int exitCode, string stderr) Run(params string[] args)
@@ -77,6 +84,18 @@ internal sealed class ChildProgram : IDisposable
         return null;
     }
 
+    /// <summary>Whether the pelko.log of <paramref name="dataFolder"/> holds <paramref name="text"/> yet; read as the program writes it.</summary>
+    public static bool LogSays(string dataFolder, string text)
+    {
+        string log = Path.Combine(dataFolder, "pelko.log");
+        if (!File.Exists(log))
+        {
+            return false;
+        }
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd().Contains(text, StringComparison.Ordinal);
+    }
+
     /// <summary>The warning and error lines of a run's standard error.</summary>
     public static IEnumerable<string> WarningsAndErrors(string stderr) =>
         stderr.Split('\n').Where(l => l.StartsWith("WARN", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal));
@@ -92,7 +111,44 @@ internal sealed class ChildProgram : IDisposable
             .Select(i => Task.Run(() => lane(seed * 1000 + i, kills / laneCount + (i < kills % laneCount ? 1 : 0)))));
     }
 
+    /// <summary>Changes a child's environment: a null value removes the variable.</summary>
+    internal static void ApplyEnvironment(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment)
+    {
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+    }
+
     public int ExitCode => process.ExitCode;
+
+    public int ProcessId => process.Id;
+
+    /// <summary>Sends a signal (SIGTERM is 15, SIGINT 2, SIGHUP 1) as the system or a terminal would.</summary>
+    public void Signal(int number)
+    {
+        if (SendSignal(process.Id, number) != 0)
+        {
+            throw new InvalidOperationException($"Signal {number} could not be sent: error {Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    /// <summary>Waits (30 s at most) until <paramref name="condition"/> holds, failing at once when the program ends first.</summary>
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        for (int i = 0; i < 600 && !condition(); i++)
+        {
+            Assert.False(WaitForExit(50), $"the program ended before {what}: {Stderr}");
+        }
+        Assert.True(condition(), $"the program did not get to {what} in 30 s: {Stderr}");
+    }
 
     /// <summary>What the program wrote to standard error so far; all of it once it has exited.</summary>
     public string Stderr
@@ -140,4 +196,7 @@ internal sealed class ChildProgram : IDisposable
         }
         process.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int processId, int signal);
 }

@@ -1,17 +1,28 @@
 namespace Pelko.Tests.Desktop;
 
-/// <summary>A test that opens a real window: skipped, with the reason, where no display is available.</summary>
+/// <summary>
+/// A test that opens a real window. Without a display one is made for the run (<see cref="TestDisplay"/>); where
+/// none can be, the test is skipped with the reason and the line that installs what it needs.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!HasDisplay())
+        if (TestDisplay.SkipReason is string reason)
         {
-            Skip = "No display: DISPLAY is not set. Run under `xvfb-run -a dotnet test` to include the window tests.";
+            Skip = reason;
         }
     }
+}
 
-    private static bool HasDisplay() =>
-        (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+/// <summary>The table form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (TestDisplay.SkipReason is string reason)
+        {
+            Skip = reason;
+        }
+    }
 }

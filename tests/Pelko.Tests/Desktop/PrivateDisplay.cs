@@ -19,16 +19,26 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
-    public IReadOnlyDictionary<string, string> Environment => new Dictionary<string, string> { ["DISPLAY"] = Name };
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Name };
 
     public static PrivateDisplay Start(int width, int height)
     {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+        var (server, name) = StartXvfb("Xvfb", width, height);
+        return new PrivateDisplay(server, name);
+    }
+
+    /// <summary>
+    /// Starts an Xvfb server on a free display number that it picks itself, and gives it with its display name
+    /// (":3") once it takes connections.
+    /// </summary>
+    internal static (Process server, string name) StartXvfb(string xvfb, int width, int height, params string[] extraArgs)
+    {
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }.Concat(extraArgs))
         {
             start.ArgumentList.Add(arg);
         }
-        var server = Process.Start(start)!;
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         // With -displayfd the server writes its display number once it accepts connections.
@@ -37,9 +47,9 @@ internal sealed class PrivateDisplay : IDisposable
         {
             server.Kill();
             server.Dispose();
-            throw new InvalidOperationException("Xvfb did not start.");
+            throw new TimeoutException("Xvfb named no display within 20 s.");
         }
-        return new PrivateDisplay(server, ":" + line.Trim());
+        return (server, ":" + line.Trim());
     }
 
     /// <summary>Runs xdotool on this display and gives what it printed; fails the test when xdotool fails.</summary>

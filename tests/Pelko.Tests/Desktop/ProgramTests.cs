@@ -11,7 +11,14 @@ public sealed class ProgramTests
 
     internal static (int exitCode, string stdout, string stderr) Run(params string[] args) => RunIn(program, args);
 
-    internal static (int exitCode, string stdout, string stderr) RunIn(string programPath, params string[] args)
+    internal static (int exitCode, string stdout, string stderr) RunIn(string programPath, params string[] args) =>
+        RunWith(programPath, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with changes to its environment: a null value removes the variable.</summary>
+    internal static (int exitCode, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        RunWith(program, environment, args);
+
+    private static (int exitCode, string stdout, string stderr) RunWith(string programPath, IReadOnlyDictionary<string, string?> environment, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(programPath);
@@ -19,6 +26,7 @@ public sealed class ProgramTests
         {
             start.ArgumentList.Add(arg);
         }
+        ChildProgram.ApplyEnvironment(start, environment);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -52,6 +60,35 @@ public sealed class ProgramTests
         Assert.Contains("""{"key":"PurchasedFingers","type":"string","value":"[0]"}""", lines);
         Assert.Contains(File.ReadLines(Path.Combine(folder.Path, "events.jsonl")), line => line.Contains("\"GameLaunch:"));
         Assert.True(File.Exists(Path.Combine(folder.Path, "pelko.log")));
+    }
+
+    [Fact]
+    public void TheConsoleShowsWarningsAndErrorsWhileTheInformationGoesToTheLogFile()
+    {
+        using var folder = new ScratchFolder();
+        var run = Run("--headless", "--frames", "120", "--data-dir", folder.Path);
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        Assert.DoesNotContain("INFO", run.stderr);
+        Assert.Contains(File.ReadLines(Path.Combine(folder.Path, "pelko.log")), line => line.Contains(" INFO Frame times: "));
+    }
+
+    [Theory]
+    [InlineData(null, null, "there is none (DISPLAY is not set)")]
+    [InlineData(null, "wayland-0", "DISPLAY is not set (a Wayland desktop gives one through XWayland)")]
+    [InlineData(":4093", null, "cannot connect to DISPLAY ':4093'")]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWith1(string? display, string? wayland, string why)
+    {
+        using var folder = new ScratchFolder();
+        string data = Path.Combine(folder.Path, "data");
+        var run = RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--frames", "2", "--data-dir", data);
+
+        Assert.Equal(1, run.exitCode);
+        string line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("pelko-paths: the game needs ", line);
+        Assert.Contains(why, line);
+        Assert.EndsWith("--headless runs the game without one", line);
+        Assert.False(Directory.Exists(data));
     }
 
     [Fact]

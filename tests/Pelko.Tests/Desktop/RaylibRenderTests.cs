@@ -186,7 +186,7 @@ public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixtu
             window.KeepsLastFrame = true;
             fixture.Render(scene);
             using var folder = new ScratchFolder();
-            string path = folder.File("shots/frame.png");
+            string path = folder.File("frame.png");
             window.SaveScreenshot(path);
             var saved = PngCodec.Decode(File.ReadAllBytes(path));
 

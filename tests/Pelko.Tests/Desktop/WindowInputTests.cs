@@ -58,7 +58,7 @@ public sealed class WindowInputTests
     {
         string data = folder.File("data-" + name);
         string shot = folder.File(name + ".png");
-        using var child = ChildProgram.Start(display.Environment,
+        using var child = ChildProgram.StartWith(display.Environment,
             [.. args, "--size", $"{Width}x{Height}", "--data-dir", data, "--import-prefs", prefs, "--screenshot", shot]);
         if (during is not null)
         {

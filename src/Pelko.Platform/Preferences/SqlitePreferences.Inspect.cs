@@ -1,0 +1,120 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Pelko.Platform;
+
+/// <summary>
+/// Reading a preferences file for a person to look at, changing nothing: no folder or file is made, the lock is
+/// not taken, a damaged file stays where it is, and no -wal or -shm is left behind. Moving a damaged file aside
+/// and starting afresh is for a real start of the game only.
+/// </summary>
+public sealed partial class SqlitePreferences
+{
+    /// <summary>
+    /// The stored entries, sorted by key; null when there is no file (nothing was ever saved). A file that cannot be
+    /// read this way throws <see cref="PreferencesUnreadableException"/> with the reason.
+    /// </summary>
+    public static IReadOnlyList<PreferenceEntry>? ReadForInspection(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new PreferencesUnreadableException(FileProbe.Refusal(FileKind.Folder)!);
+        }
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        string wal = path + "-wal";
+        try
+        {
+            if (new FileInfo(path).Length == 0 && WalFile.IsAbsentOrEmpty(wal))
+            {
+                return [];
+            }
+            if (!StartsAsDatabase(path))
+            {
+                throw new PreferencesUnreadableException("it is damaged (not a database); the next start of the game moves it aside");
+            }
+            using var reader = ConnectForInspection(path, wal);
+            string check = QuickCheck(reader);
+            if (check != "ok")
+            {
+                throw new PreferencesUnreadableException($"it is damaged (quick_check: {check}); the next start of the game moves it aside");
+            }
+            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            {
+                return [];
+            }
+            return ReadEntries(reader).OrderBy(entry => entry.Key, StringComparer.Ordinal).ToList();
+        }
+        catch (SqliteException e)
+        {
+            throw new PreferencesUnreadableException(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferencesUnreadableException(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Without writes waiting in a -wal the file is read as it stands (immutable: no lock, no -shm, no -wal). With
+    /// them it is read through SQLite's shared index, which exists while the game that wrote them runs or after it
+    /// was killed; a -wal without its index cannot be read without making one, which would be left behind.
+    /// </summary>
+    private static SqliteConnection ConnectForInspection(string path, string wal)
+    {
+        if (WalFile.IsAbsentOrEmpty(wal) || !WalFile.IsAbsentOrValid(wal))
+        {
+            return ConnectReadOnly(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1");
+        }
+        if (!File.Exists(path + "-shm"))
+        {
+            throw new PreferencesUnreadableException(
+                $"its latest writes wait in {wal} without the index SQLite reads them by; the next start of the game folds them in");
+        }
+        var reader = ConnectReadOnly(path);
+        try
+        {
+            raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+            Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            return reader;
+        }
+        catch
+        {
+            reader.Dispose();
+            throw;
+        }
+    }
+
+    private static SqliteConnection ConnectReadOnly(string dataSource)
+    {
+        var opened = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            opened.Open();
+            return opened;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
+    private static bool StartsAsDatabase(string path)
+    {
+        Span<byte> header = stackalloc byte[SqliteHeader.Length];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual(SqliteHeader);
+    }
+}
+
+/// <summary>A preferences file that cannot be read for inspection; the message says why.</summary>
+public sealed class PreferencesUnreadableException(string message) : Exception(message);
