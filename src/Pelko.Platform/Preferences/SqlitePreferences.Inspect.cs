@@ -66,14 +66,14 @@ public sealed partial class SqlitePreferences
     {
         if (WalFile.IsAbsentOrEmpty(wal) || !WalFile.IsAbsentOrValid(wal))
         {
-            return ConnectReadOnly(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1");
+            return Connect(ImmutableSource(path), SqliteOpenMode.ReadOnly);
         }
         if (!File.Exists(path + "-shm"))
         {
             throw new PreferencesUnreadableException(
                 $"its latest writes wait in {wal} without the index SQLite reads them by; the next start of the game folds them in");
         }
-        var reader = ConnectReadOnly(path);
+        var reader = Connect(path, SqliteOpenMode.ReadOnly);
         try
         {
             raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
@@ -85,34 +85,6 @@ public sealed partial class SqlitePreferences
             reader.Dispose();
             throw;
         }
-    }
-
-    private static SqliteConnection ConnectReadOnly(string dataSource)
-    {
-        var opened = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadOnly,
-            Pooling = false,
-        }.ToString());
-        try
-        {
-            opened.Open();
-            return opened;
-        }
-        catch
-        {
-            opened.Dispose();
-            throw;
-        }
-    }
-
-    private static bool StartsAsDatabase(string path)
-    {
-        Span<byte> header = stackalloc byte[SqliteHeader.Length];
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
-            && header.SequenceEqual(SqliteHeader);
     }
 }
 

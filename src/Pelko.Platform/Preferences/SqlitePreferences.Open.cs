@@ -231,11 +231,13 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    private SqliteConnection Connect(SqliteOpenMode mode, string? dataSource = null)
+    private SqliteConnection Connect(SqliteOpenMode mode, string? dataSource = null) => Connect(dataSource ?? FilePath, mode);
+
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode)
     {
         var opened = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = dataSource ?? FilePath,
+            DataSource = dataSource,
             Mode = mode,
             // Without the pool, closing really closes the file, so a damaged one can be moved.
             Pooling = false,
@@ -255,10 +257,12 @@ public sealed partial class SqlitePreferences
         }
     }
 
-    private bool HasSqliteHeader()
+    private bool HasSqliteHeader() => StartsAsDatabase(FilePath);
+
+    private static bool StartsAsDatabase(string path)
     {
         Span<byte> header = stackalloc byte[SqliteHeader.Length];
-        using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
             && header.SequenceEqual(SqliteHeader);
     }
