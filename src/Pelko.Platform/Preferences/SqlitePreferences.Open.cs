@@ -125,6 +125,10 @@ public sealed partial class SqlitePreferences
                 return OpenOutcome.Unavailable;
             }
             bool isWritable = IsFileWritable();
+            if (isOwner && isWritable)
+            {
+                PlayBackInterruptedTransaction();
+            }
             // Disposed in the reverse order: the reader closes before its copy goes.
             using var copy = !isWritable && WalFile.MayHoldFrames(WalPath) ? new TemporaryCopy(FilePath) : null;
             using var reader = isWritable ? ConnectForReading() : ConnectWithoutSideFiles(copy);
@@ -164,6 +168,31 @@ public sealed partial class SqlitePreferences
         {
             problem = e.Message;
             return OpenOutcome.Unavailable;
+        }
+    }
+
+    /// <summary>
+    /// A kill in the first moments of a new save, before the file turned write-ahead, leaves the open transaction's
+    /// rollback journal beside it. A read-only connection may not play a journal back, and refuses the file
+    /// ("attempt to write a readonly database"), so a writer's connection does it first, as SQLite's own recovery:
+    /// the file goes back to its last committed state. Anything else wrong is for the reader to find.
+    /// </summary>
+    private void PlayBackInterruptedTransaction()
+    {
+        var journal = new FileInfo(FilePath + "-journal");
+        if (!journal.Exists || journal.Length == 0)
+        {
+            return;
+        }
+        try
+        {
+            using var writer = Connect(SqliteOpenMode.ReadWrite);
+            Scalar(writer, "SELECT count(*) FROM sqlite_schema");
+            Log.Info(LogTag, $"Preferences file {FilePath} had a transaction cut off; it was rolled back to its last saved state.");
+        }
+        catch (SqliteException)
+        {
+            // The reader that follows says what is wrong.
         }
     }
 

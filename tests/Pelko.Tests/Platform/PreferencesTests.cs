@@ -190,6 +190,40 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ATransactionCutOffBeforeTheFileTurnedWriteAheadIsRolledBackAndTheStoreSaves()
+    {
+        // A kill in the first moments of a new save leaves a rollback journal beside it; only a writer may play it back.
+        string path = folder.File("prefs.db");
+        string writing = folder.File("writing.db");
+        using (var writer = Connect(writing))
+        {
+            Execute(writer, "CREATE TABLE prefs(key TEXT PRIMARY KEY, type INTEGER NOT NULL, value)");
+            Execute(writer, "INSERT INTO prefs VALUES ('Level', 0, 5)");
+            // A cache of one page makes the open transaction spill into the file, as a large write does.
+            Execute(writer, "PRAGMA cache_size = 1; BEGIN IMMEDIATE; UPDATE prefs SET value = 9 WHERE key = 'Level'");
+            Execute(writer, "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 500) "
+                + "INSERT INTO prefs SELECT 'Key' || i, 2, printf('%.500c', 'x') FROM n");
+            // The files as a kill would leave them: the journal of the open transaction beside the file.
+            foreach (string suffix in new[] { "", "-journal" })
+            {
+                using var source = new FileStream(writing + suffix, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var target = File.Create(path + suffix);
+                source.CopyTo(target);
+            }
+            Execute(writer, "ROLLBACK");
+        }
+        Assert.True(new FileInfo(path + "-journal").Length > 0);
+
+        var prefs = Open(path);
+
+        Assert.True(prefs.IsPersistent, string.Join("\n", log.Sink.Entries));
+        Assert.Null(prefs.WriteRefusal);
+        Assert.Equal(5, prefs.GetInt("Level"));
+        prefs.SetInt("Level", 6);
+        Assert.Equal(6L, ReadRaw(path, "Level"));
+    }
+
+    [Fact]
     public void ASecondStoreOnTheSameFileReadsItSavesNothingAndTheFirstSavesOn()
     {
         string path = folder.File("prefs.db");
