@@ -1,0 +1,360 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Pelko.Tests.Game;
+
+/// <summary>
+/// One launch of the real game scene, headless, over a seeded save, played by actions of the monkey's (or a
+/// recorded list of them), with the invariants checked after every frame and the fixed recovery at the end. The
+/// actions are the game's whole input, and the scene is the same for the same input, so a list of actions
+/// replays its game exactly.
+/// </summary>
+internal sealed class MonkeyGame : IDisposable
+{
+    /// <summary>Frames the recovery may take before the state counts as a dead end.</summary>
+    public const int RecoveryFrames = 3600;
+    private const float HintStep = 0.12f;
+
+    private readonly MonkeyInput input = new();
+    private readonly MonkeyInvariants? invariants;
+    private bool isInRecovery;
+
+    public MonkeyGame(MonkeySave save)
+    {
+        this.save = save;
+        try
+        {
+            harness = SceneHarness.Returning(seed: save.ApplyTo);
+        }
+        catch (Exception e)
+        {
+            Crash(e);
+            return;
+        }
+        harness.scene.input.source = input;
+        harness.scene.keys.source = input;
+        invariants = new MonkeyInvariants(harness, save);
+    }
+
+    public MonkeySave save { get; }
+    public SceneHarness? harness { get; }
+
+    /// <summary>The monkey's actions so far, in order: the source of truth for a replay.</summary>
+    public List<MonkeyAction> played { get; } = [];
+
+    /// <summary>What the recovery did after them.</summary>
+    public List<MonkeyAction> recovery { get; } = [];
+
+    public List<MonkeyFault> faults { get; } = [];
+    public int frame { get; private set; }
+    public bool hasCrashed { get; private set; }
+
+    /// <summary>Plays the actions, then the recovery; returns the faults.</summary>
+    public static List<MonkeyFault> Replay(MonkeySave save, IEnumerable<MonkeyAction> actions, out MonkeyGame finished)
+    {
+        finished = new MonkeyGame(save);
+        foreach (var action in actions)
+        {
+            if (finished.hasCrashed)
+            {
+                break;
+            }
+            finished.Play(action);
+        }
+        finished.Recover();
+        return finished.faults;
+    }
+
+    public void Play(MonkeyAction action)
+    {
+        played.Add(action);
+        Execute(action);
+    }
+
+    /// <summary>
+    /// The fixed way out of any state: let go of the pointer; close the alert, the pop-ups and the menu by their
+    /// buttons (the result pop-up by REPLAY, else CONTINUE, else the level menu); stop the demonstration by its
+    /// button; wait while the screen is locked or a run is under way; then draw the current level's hint. The
+    /// level must end in a success with every star. What does not get there in time is a dead end.
+    /// </summary>
+    public void Recover()
+    {
+        if (hasCrashed || harness is null)
+        {
+            return;
+        }
+        isInRecovery = true;
+        var h = harness;
+        int limit = frame + RecoveryFrames;
+        bool hasTriedContinue = false;
+        while (!hasCrashed && frame < limit)
+        {
+            var ui = h.ui;
+            var engine = h.engine;
+            if (input.isDown)
+            {
+                Recovery([MonkeyAction.Release()]);
+                continue;
+            }
+            if (ui.alertBox.activeSelf && Clickable(ui.alertBox.transform, "AlertCloseBtn") is Vector2 closeAlert)
+            {
+                Recovery(MonkeyAction.Tap(closeAlert, "AlertCloseBtn"));
+                continue;
+            }
+            if (!ui.htpButton.gameObject.isDestroyed && Clickable(ui.htpButton.transform.parent!, "HowToPlayButton") is Vector2 howToPlay)
+            {
+                Recovery(MonkeyAction.Tap(howToPlay, "HowToPlayButton"));
+                continue;
+            }
+            if (Utilities.touchDisabled)
+            {
+                Recovery([MonkeyAction.Wait(5)]);
+                continue;
+            }
+            if (Shown(PopUp.Type.LevelUnlocked) is PopUp unlocked && CloseButton(unlocked) is var (closeUnlocked, unlockedName))
+            {
+                Recovery(MonkeyAction.Tap(closeUnlocked, unlockedName));
+                continue;
+            }
+            if (Shown(PopUp.Type.TipPurchase) is PopUp offer && CloseButton(offer) is var (closeOffer, offerName))
+            {
+                Recovery(MonkeyAction.Tap(closeOffer, offerName));
+                continue;
+            }
+            if (Shown(PopUp.Type.LevelComplete) is PopUp result)
+            {
+                string[] order = hasTriedContinue ? ["ReplayBtn", "LevelMenuBtn"] : ["ReplayBtn", "ContinueBtn", "LevelMenuBtn"];
+                if (order.Select(name => (name, at: Clickable(result.transform, name))).FirstOrDefault(b => b.at is not null) is { at: Vector2 at } button)
+                {
+                    hasTriedContinue |= button.name == "ContinueBtn";
+                    Recovery(MonkeyAction.Tap(at, button.name));
+                    continue;
+                }
+            }
+            if (ui.menu.activeSelf && Centre(ui.menuCloseButton) is Vector2 closeMenu)
+            {
+                Recovery(MonkeyAction.Tap(closeMenu, ui.menuCloseButton.name));
+                continue;
+            }
+            bool isBusy = Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || Utilities.gameTouchDisabled
+                || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
+            if (isBusy)
+            {
+                Recovery([MonkeyAction.Wait(5)]);
+                continue;
+            }
+            DrawHint(limit);
+            return;
+        }
+        if (!hasCrashed)
+        {
+            Report("dead end: the recovery found no way back to play", DescribeState());
+        }
+    }
+
+    /// <summary>Draws the hint of the level on screen and checks that the run ends in a success with every star.</summary>
+    private void DrawHint(int limit)
+    {
+        var h = harness!;
+        var level = h.engine.currentLevel!;
+        var data = h.controller.levels[level.levelNumber - 1];
+        var hint = (data.hints ?? []).Select(p => new Vector2(p.x, p.y - 7f)).ToArray();
+        int stars = (data.shapes ?? []).Count(s => s.type == "Star");
+        if (hint.Length < 2)
+        {
+            Report("the recovery has no hint to draw", $"level {level.levelNumber} has no hint");
+            return;
+        }
+        Recovery(MonkeyAction.Drag(hint, HintStep, note: $"the hint of level {level.levelNumber}"));
+        while (!hasCrashed && frame < limit && !h.engine.isGameOver)
+        {
+            Recovery([MonkeyAction.Wait(5)]);
+        }
+        if (hasCrashed)
+        {
+            return;
+        }
+        var result = h.controller.levelResult;
+        if (!h.engine.isGameOver)
+        {
+            Report("dead end: the hint drawn by the recovery does not end the run", DescribeState());
+        }
+        else if (result.type != GameOverType.Success || result.stars != stars)
+        {
+            var at = h.engine.character.transform.position;
+            Report("the hint drawn by the recovery does not finish the level",
+                $"level {level.levelNumber} ended {result.type} with {result.stars} of {stars} stars at ({at.X:0.00}, {at.Y:0.00}); {DescribeState()}");
+        }
+        // The result pop-up comes half a second later; the invariants watch it come.
+        Recovery([MonkeyAction.Wait(40)]);
+    }
+
+    private void Recovery(IEnumerable<MonkeyAction> actions)
+    {
+        foreach (var action in actions)
+        {
+            recovery.Add(action);
+            Execute(action);
+            if (hasCrashed)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Execute(MonkeyAction action)
+    {
+        if (hasCrashed)
+        {
+            return;
+        }
+        var scene = harness!.scene;
+        switch (action.verb)
+        {
+            case MonkeyVerb.Press:
+                input.isDown = true;
+                input.world = action.points[0];
+                RunFrame();
+                break;
+            case MonkeyVerb.Move:
+                foreach (var point in action.points)
+                {
+                    input.world = point;
+                    RunFrame();
+                    if (hasCrashed)
+                    {
+                        return;
+                    }
+                }
+                break;
+            case MonkeyVerb.Release:
+                input.isDown = false;
+                RunFrame();
+                break;
+            case MonkeyVerb.Key:
+                input.key = action.key;
+                RunFrame();
+                input.key = null;
+                break;
+            case MonkeyVerb.Wheel:
+                input.wheel = action.wheel;
+                RunFrame();
+                break;
+            case MonkeyVerb.Pause or MonkeyVerb.Resume:
+                if (Guard(() => scene.SendApplicationPause(action.verb == MonkeyVerb.Pause)))
+                {
+                    RunFrame();
+                }
+                break;
+            case MonkeyVerb.Wait:
+                for (int i = 0; i < action.frames && !hasCrashed; i++)
+                {
+                    RunFrame();
+                }
+                break;
+        }
+    }
+
+    private void RunFrame()
+    {
+        if (!Guard(() => harness!.RunFrames(1)))
+        {
+            return;
+        }
+        frame++;
+        foreach (var fault in invariants!.Check(frame - 1, played.Count - 1, isInRecovery))
+        {
+            faults.Add(fault);
+        }
+    }
+
+    private bool Guard(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Crash(e);
+            return false;
+        }
+    }
+
+    private void Crash(Exception e)
+    {
+        hasCrashed = true;
+        faults.Add(new MonkeyFault($"crash: {e.GetType().Name} in {GameFrameOf(e)}", e.ToString(), frame, played.Count - 1, isInRecovery));
+    }
+
+    private void Report(string kind, string message) => faults.Add(new MonkeyFault(kind, message, frame - 1, played.Count - 1, isInRecovery));
+
+    /// <summary>The innermost method of the game (not of the platform or the runtime) the exception passed through.</summary>
+    private static string GameFrameOf(Exception e)
+    {
+        var method = new StackTrace(e).GetFrames()
+            .Select(f => f.GetMethod())
+            .FirstOrDefault(m => m?.DeclaringType?.Namespace == "Pelko");
+        var type = method?.DeclaringType;
+        // Timed routines and lambdas run in compiler-made types; the method they were written in names the place.
+        while (type?.DeclaringType is not null && type.Name.Contains('<'))
+        {
+            type = type.DeclaringType;
+        }
+        return method is null ? e.TargetSite?.Name ?? "?" : $"{type?.Name}.{CleanName(method.Name, method.DeclaringType!.Name)}";
+    }
+
+    private static string CleanName(string method, string declaringType)
+    {
+        string name = declaringType.StartsWith('<') ? declaringType : method;
+        int open = name.IndexOf('<');
+        int close = name.IndexOf('>');
+        return open >= 0 && close > open ? name[(open + 1)..close] : name;
+    }
+
+    private PopUp? Shown(PopUp.Type type) =>
+        harness!.ui.popUpLib.TryGetValue(type, out var popUp) && popUp.gameObject.activeSelf ? popUp : null;
+
+    private (Vector2 at, string name)? CloseButton(PopUp popUp) =>
+        Clickable(popUp.transform, "CloseBtn") is Vector2 close ? (close, "CloseBtn")
+        : Clickable(popUp.transform, "CloseBackgroundBtn") is Vector2 background ? (background, "CloseBackgroundBtn")
+        : null;
+
+    /// <summary>The world point at the centre of the clickable button of that name under <paramref name="parent"/>.</summary>
+    private Vector2? Clickable(Transform parent, string name)
+    {
+        foreach (var child in parent.children)
+        {
+            if (child.name == name && Centre(child.gameObject) is Vector2 centre)
+            {
+                return centre;
+            }
+            if (child.gameObject.activeSelf && Clickable(child, name) is Vector2 found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The world point at the centre of the object's button while it can be clicked.</summary>
+    private Vector2? Centre(GameObject target) =>
+        target.GetComponent<Button>() is { isClickable: true } && target.GetComponent<RectTransform>() is RectTransform rect
+            ? harness!.scene.mainCamera!.ScreenToWorldPoint(rect.screenRect.center)
+            : null;
+
+    public string DescribeState()
+    {
+        var h = harness!;
+        var ui = h.ui;
+        var engine = h.engine;
+        var shown = ui.popUps.Where(p => p.gameObject.activeSelf).Select(p => p.type.ToString()).ToArray();
+        return $"menu {(ui.menu.activeSelf ? "open" : "closed")}, pop-ups [{string.Join(", ", shown)}], alert {ui.alertBox.activeSelf}, "
+            + $"touch locked {Utilities.touchDisabled}, game touch off {Utilities.gameTouchDisabled}, tutorial due {Utilities.shallShowTutorial}, "
+            + $"demonstrating {engine.isTutorialActive}, game over {engine.isGameOver}, level built {engine.currentLevel?.levelNumber.ToString() ?? "none"}, "
+            + $"current {h.controller.level}, caption \"{ui.levelLabel.text}\"";
+    }
+
+    public void Dispose() => harness?.Dispose();
+}
