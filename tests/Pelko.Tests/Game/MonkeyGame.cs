@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Pelko.Tests.Game;
@@ -14,6 +13,7 @@ internal sealed class MonkeyGame : IDisposable
     /// <summary>Frames the recovery may take before the state counts as a dead end.</summary>
     public const int RecoveryFrames = 3600;
     private const float HintStep = 0.12f;
+    private const int PauseBeforeDrawing = 10;
 
     private readonly MonkeyInput input = new();
     private readonly MonkeyInvariants? invariants;
@@ -47,6 +47,9 @@ internal sealed class MonkeyGame : IDisposable
 
     public List<MonkeyFault> faults { get; } = [];
     public int frame { get; private set; }
+
+    /// <summary>The monkey's own memo: draw the hint as its next move.</summary>
+    public bool isHintNext { get; set; }
     public bool hasCrashed { get; private set; }
 
     /// <summary>Plays the actions, then the recovery; returns the faults.</summary>
@@ -87,6 +90,7 @@ internal sealed class MonkeyGame : IDisposable
         var h = harness;
         int limit = frame + RecoveryFrames;
         bool hasTriedContinue = false;
+        string waitingFor = "a screen it could leave";
         while (!hasCrashed && frame < limit)
         {
             var ui = h.ui;
@@ -108,6 +112,7 @@ internal sealed class MonkeyGame : IDisposable
             }
             if (Utilities.touchDisabled)
             {
+                waitingFor = "the touch lock to lift";
                 Recovery([MonkeyAction.Wait(5)]);
                 continue;
             }
@@ -140,6 +145,7 @@ internal sealed class MonkeyGame : IDisposable
                 || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
             if (isBusy)
             {
+                waitingFor = Busy(h);
                 Recovery([MonkeyAction.Wait(5)]);
                 continue;
             }
@@ -148,9 +154,18 @@ internal sealed class MonkeyGame : IDisposable
         }
         if (!hasCrashed)
         {
-            Report("dead end: the recovery found no way back to play", DescribeState());
+            Report("dead end: the recovery waited in vain for " + waitingFor, DescribeState());
         }
     }
+
+    /// <summary>What keeps the game from play, in words; the first of several.</summary>
+    private static string Busy(SceneHarness h) =>
+        Utilities.shallShowTutorial || h.engine.isTutorialActive ? "the demonstration to end"
+        : h.engine.isGameOver ? "the end of the run"
+        : h.ui.menu.activeSelf ? "the menu to close"
+        : h.ui.popUps.FirstOrDefault(p => p.gameObject.activeSelf) is PopUp shown ? $"the {shown.type} pop-up to close"
+        : Utilities.gameTouchDisabled ? "game touch to come back"
+        : "a level to be built";
 
     /// <summary>Draws the hint of the level on screen and checks that the run ends in a success with every star.</summary>
     private void DrawHint(int limit)
@@ -165,6 +180,9 @@ internal sealed class MonkeyGame : IDisposable
             Report("the recovery has no hint to draw", $"level {level.levelNumber} has no hint");
             return;
         }
+        // A player looks for a moment before drawing; a press in the very frame after a level is built is the
+        // monkey's to try (see the invariant on the first dot), not the recovery's.
+        Recovery([MonkeyAction.Wait(PauseBeforeDrawing)]);
         Recovery(MonkeyAction.Drag(hint, HintStep, note: $"the hint of level {level.levelNumber}"));
         while (!hasCrashed && frame < limit && !h.engine.isGameOver)
         {
@@ -285,33 +303,17 @@ internal sealed class MonkeyGame : IDisposable
     private void Crash(Exception e)
     {
         hasCrashed = true;
-        faults.Add(new MonkeyFault($"crash: {e.GetType().Name} in {GameFrameOf(e)}", e.ToString(), frame, played.Count - 1, isInRecovery));
+        faults.Add(new MonkeyFault(CrashKind(e), e.ToString(), frame, played.Count - 1, isInRecovery));
     }
 
     private void Report(string kind, string message) => faults.Add(new MonkeyFault(kind, message, frame - 1, played.Count - 1, isInRecovery));
 
-    /// <summary>The innermost method of the game (not of the platform or the runtime) the exception passed through.</summary>
-    private static string GameFrameOf(Exception e)
-    {
-        var method = new StackTrace(e).GetFrames()
-            .Select(f => f.GetMethod())
-            .FirstOrDefault(m => m?.DeclaringType?.Namespace == "Pelko");
-        var type = method?.DeclaringType;
-        // Timed routines and lambdas run in compiler-made types; the method they were written in names the place.
-        while (type?.DeclaringType is not null && type.Name.Contains('<'))
-        {
-            type = type.DeclaringType;
-        }
-        return method is null ? e.TargetSite?.Name ?? "?" : $"{type?.Name}.{CleanName(method.Name, method.DeclaringType!.Name)}";
-    }
-
-    private static string CleanName(string method, string declaringType)
-    {
-        string name = declaringType.StartsWith('<') ? declaringType : method;
-        int open = name.IndexOf('<');
-        int close = name.IndexOf('>');
-        return open >= 0 && close > open ? name[(open + 1)..close] : name;
-    }
+    /// <summary>
+    /// The exception's type and message, numbers left out, name a crash: its stack is no name, since the JIT
+    /// inlines small methods once they run often and the same crash then shows fewer frames.
+    /// </summary>
+    private static string CrashKind(Exception e) =>
+        $"crash: {e.GetType().Name}: {System.Text.RegularExpressions.Regex.Replace(e.Message.Split('\n')[0].Trim(), @"\d+", "#")}";
 
     private PopUp? Shown(PopUp.Type type) =>
         harness!.ui.popUpLib.TryGetValue(type, out var popUp) && popUp.gameObject.activeSelf ? popUp : null;

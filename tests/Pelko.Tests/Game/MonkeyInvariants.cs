@@ -19,6 +19,7 @@ internal sealed record MonkeyFault(string kind, string message, int frame, int a
 /// improvement) less the purchases reported, starting from the save's own figures;</item>
 /// <item>the reports agree with the play: each tutorial event at most once per launch, every level outcome after a
 /// start of that level, and the demonstration counts no attempt;</item>
+/// <item>the drawing agrees with the finger: no dot counts as touched before the finger left the first;</item>
 /// <item>the screen agrees with the state: no drawing armed while the menu or a pop-up is up, the counters show
 /// the saved coins and stars, and the calm game view shows the current level's number and no tutorial leftovers;</item>
 /// <item>nothing is logged as an error.</item>
@@ -31,6 +32,7 @@ internal sealed class MonkeyInvariants
     private const string TutorialStart = "Game:Tutorial:Start";
     private const string TutorialComplete = "Game:Tutorial:Complete";
     private const int CalmFrames = 20;
+    private const string DemonstrationCaption = "TOUCH & DRAG";
     private static readonly int[] coinsPerStar = [0, 20, 45, 75];
 
     private readonly SceneHarness h;
@@ -51,6 +53,7 @@ internal sealed class MonkeyInvariants
     private string? attemptsBefore;
     private bool wasDemonstrating;
     private int calmFrames;
+    private readonly bool isTotalWrongAtStart;
 
     public MonkeyInvariants(SceneHarness harness, MonkeySave save)
     {
@@ -67,23 +70,25 @@ internal sealed class MonkeyInvariants
         expectedSpend = h.prefs.GetInt("Spend");
         attemptsBefore = h.prefs.GetString("AttemptsForLevels");
         wasDemonstrating = IsDemonstrating();
+        isTotalWrongAtStart = h.prefs.GetInt("TotalCollectedStars") != bestStars.Sum();
     }
 
     /// <summary>Checks every invariant after a frame; the faults not reported before in this game.</summary>
     public IReadOnlyList<MonkeyFault> Check(int frame, int action, bool inRecovery)
     {
         found.Clear();
-        void Fail(string kind, string message)
+        void Fail(string kind, string message, string qualifier)
         {
             if (reported.Add(kind))
             {
-                found.Add(new MonkeyFault(kind, message, frame, action, inRecovery));
+                found.Add(new MonkeyFault(kind + qualifier, message, frame, action, inRecovery));
             }
         }
-        CheckReports(Fail);
-        CheckSaves(Fail);
-        CheckScreen(Fail);
-        CheckLog(Fail);
+        CheckReports((kind, message) => Fail(kind, message, ""));
+        // What is wrong with the saves from the first frame on came with the save and was not repaired by the load.
+        CheckSaves((kind, message) => Fail(kind, message, frame == 0 ? " after the load" : ""));
+        CheckScreen((kind, message) => Fail(kind, message, ""));
+        CheckLog((kind, message) => Fail(kind, message, ""));
         return found.ToArray();
     }
 
@@ -170,16 +175,18 @@ internal sealed class MonkeyInvariants
         }
         else
         {
+            // Sets open by the saved total: while the load leaves a wrong total in place, they follow it.
+            string cause = isTotalWrongAtStart ? " by a wrong saved total" : "";
             for (int i = 1; i < setCount; i++)
             {
                 bool reached = sum >= rule[i];
                 if (reached && sets[i] == 0)
                 {
-                    fail("set locked despite its stars", $"set {i} needs {rule[i]} stars, the levels hold {sum}");
+                    fail("set locked despite its stars" + cause, $"set {i} needs {rule[i]} stars, the levels hold {sum} (TotalCollectedStars {total})");
                 }
                 if (!reached && sets[i] > 0 && lockedAtStart[i])
                 {
-                    fail("set opened without its stars", $"set {i} needs {rule[i]} stars, the levels hold {sum} (TotalCollectedStars {total})");
+                    fail("set opened without its stars" + cause, $"set {i} needs {rule[i]} stars, the levels hold {sum} (TotalCollectedStars {total})");
                 }
             }
         }
@@ -188,12 +195,14 @@ internal sealed class MonkeyInvariants
         int spend = prefs.GetInt("Spend");
         if (coins != expectedCoins || controller.coins != coins)
         {
-            fail("coins disagree with the results and purchases", $"Coins = {coins}, held {controller.coins}, expected {expectedCoins}");
+            fail(expectedCoins == int.MaxValue ? "coins wrapped past the top" : "coins disagree with the results and purchases",
+                $"Coins = {coins}, held {controller.coins}, expected {expectedCoins}");
             expectedCoins = coins;
         }
         if (spend != expectedSpend)
         {
-            fail("spend disagrees with the purchases", $"Spend = {spend}, expected {expectedSpend}");
+            fail(expectedSpend == int.MaxValue ? "spend wrapped past the top" : "spend disagrees with the purchases",
+                $"Spend = {spend}, expected {expectedSpend}");
             expectedSpend = spend;
         }
 
@@ -251,6 +260,14 @@ internal sealed class MonkeyInvariants
             fail("drawing armed while the menu or a pop-up is up",
                 isMenuOpen ? "the menu is open" : $"the {shownPopUp!.type} pop-up is shown");
         }
+        // Until the finger leaves the first dot the drawing holds only that dot; one more, and it can never start.
+        if (engine.drawAvailable && engine.touchControl == TouchControl.Intialized && engine.touchHistory.Count > 1)
+        {
+            fail("a dot counts as touched before the drawing left the first",
+                $"the drawing on level {engine.currentLevel?.levelNumber} holds dots "
+                + $"[{string.Join(", ", engine.touchHistory.Select(d => engine.touchDots.IndexOf(d)))}] with the finger at "
+                + $"({engine.touchPos.transform.position.X:0.00}, {engine.touchPos.transform.position.Y:0.00})");
+        }
         string coins = controller.coins.ToString(CultureInfo.InvariantCulture);
         string stars = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
         // The star counter shows only in the menu view, which writes it when it opens.
@@ -269,13 +286,32 @@ internal sealed class MonkeyInvariants
         }
         string caption = "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
         bool isHowToPlayShown = !ui.htpButton.gameObject.isDestroyed && ui.htpButton.gameObject.activeSelf;
-        if (ui.levelLabel.text != caption || engine.currentLevel!.levelNumber != controller.level || isHowToPlayShown
-            || ui.tipsButton.activeSelf == controller.didPurchaseTip || !ui.levelLabel.gameObject.activeSelf || !ui.menuOpenButton.activeSelf)
+        string seen = $"caption \"{ui.levelLabel.text}\" (shown {ui.levelLabel.gameObject.activeSelf}), level built {engine.currentLevel!.levelNumber}, "
+            + $"current {controller.level}, how-to-play button shown {isHowToPlayShown}, hint button shown {ui.tipsButton.activeSelf} "
+            + $"with the hint bought {controller.didPurchaseTip}, menu button shown {ui.menuOpenButton.activeSelf}";
+        if (ui.levelLabel.text == DemonstrationCaption)
         {
-            fail("the game view disagrees with the current level",
-                $"caption \"{ui.levelLabel.text}\" (shown {ui.levelLabel.gameObject.activeSelf}), level built {engine.currentLevel!.levelNumber}, "
-                + $"current {controller.level}, how-to-play button shown {isHowToPlayShown}, hint button shown {ui.tipsButton.activeSelf} "
-                + $"with the hint bought {controller.didPurchaseTip}, menu button shown {ui.menuOpenButton.activeSelf}");
+            fail("the game view keeps the demonstration's caption", seen);
+        }
+        else if (ui.levelLabel.text != caption)
+        {
+            fail("the game view shows another level's number", seen);
+        }
+        if (engine.currentLevel.levelNumber != controller.level)
+        {
+            fail("the level on screen is not the current level", seen);
+        }
+        if (isHowToPlayShown)
+        {
+            fail("the how-to-play button stays after the demonstration", seen);
+        }
+        if (ui.tipsButton.activeSelf == controller.didPurchaseTip)
+        {
+            fail("the hint button disagrees with the hint bought", seen);
+        }
+        if (!ui.levelLabel.gameObject.activeSelf || !ui.menuOpenButton.activeSelf)
+        {
+            fail("the game view hides its caption or the menu button", seen);
         }
     }
 

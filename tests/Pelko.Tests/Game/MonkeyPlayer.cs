@@ -15,14 +15,21 @@ internal static class MonkeyPlayer
     private const float HalfWidth = 5f;
     private const float HalfHeight = 8.5f;
     private static readonly Key[] keys = [Key.Escape, Key.Escape, Key.Enter, Key.Space, Key.Left, Key.Right];
+    private static readonly HashSet<string> levelRestarters =
+        ["ContinueBtn", "ReplayBtn", "SkipBtn", "MenuCloseBtn", "CloseBtn", "CloseBackgroundBtn", "PurchaseBtn", "LevelThumb"];
 
     public static IEnumerable<MonkeyAction> Next(MonkeyGame game, Random random)
     {
         var h = game.harness!;
+        if (game.isHintNext)
+        {
+            game.isHintNext = false;
+            return DrawHint(h, random, whole: true);
+        }
         int roll = random.Next(100);
         return roll switch
         {
-            < 26 => ClickButton(h, random),
+            < 26 => ClickButton(game, random),
             < 35 => DrawHint(h, random, whole: true),
             < 40 => DrawHint(h, random, whole: false),
             < 44 => DrawThroughDots(h, random),
@@ -46,8 +53,9 @@ internal static class MonkeyPlayer
         _ => random.Next(60, 240),
     };
 
-    private static IEnumerable<MonkeyAction> ClickButton(SceneHarness h, Random random)
+    private static IEnumerable<MonkeyAction> ClickButton(MonkeyGame game, Random random)
     {
+        var h = game.harness!;
         var buttons = ClickableButtons(h);
         if (buttons.Count == 0)
         {
@@ -62,6 +70,8 @@ internal static class MonkeyPlayer
             buttons = own;
         }
         var (button, at) = buttons[random.Next(buttons.Count)];
+        // A quick player draws as soon as the level is back, in the very next frame.
+        game.isHintNext = levelRestarters.Contains(button.name) && random.Next(3) == 0;
         return MonkeyAction.Tap(at, button.name);
     }
 

@@ -72,18 +72,20 @@ internal static class MonkeyRuns
         // Then each action made simpler while the fault still shows, which keeps the script short to read.
         for (int i = 0; i < current.Count && replays < budget; i++)
         {
-            foreach (var simpler in Simpler(current[i]))
+            bool isSimpler = true;
+            while (isSimpler && i < current.Count && replays < budget)
             {
-                var candidate = current.ToList();
-                candidate[i] = simpler;
-                if (replays >= budget || !Shows(candidate, out var cut))
+                isSimpler = false;
+                foreach (var simpler in Simpler(current[i]))
                 {
-                    break;
-                }
-                current = cut;
-                if (i >= current.Count)
-                {
-                    break;
+                    var candidate = current.ToList();
+                    candidate[i] = simpler;
+                    if (replays < budget && Shows(candidate, out var cut))
+                    {
+                        current = cut;
+                        isSimpler = true;
+                        break;
+                    }
                 }
             }
         }
@@ -91,26 +93,14 @@ internal static class MonkeyRuns
     }
 
     /// <summary>
-    /// Ever simpler forms of an action, each tried only when the one before still showed the fault: a move
-    /// that only ends where it ends (fewer points), then one that goes nowhere (a wait as long); a wait halved.
+    /// Simpler forms of an action, the simplest first: a move that goes nowhere (a wait as long), then one that
+    /// only ends where it ends; a wait of half the frames.
     /// </summary>
-    private static IEnumerable<MonkeyAction> Simpler(MonkeyAction action)
+    private static IEnumerable<MonkeyAction> Simpler(MonkeyAction action) => action.verb switch
     {
-        switch (action.verb)
-        {
-            case MonkeyVerb.Move:
-                for (int keep = action.points.Length / 2; keep >= 1; keep /= 2)
-                {
-                    yield return MonkeyAction.Move(action.points[^keep..]);
-                }
-                yield return MonkeyAction.Wait(1);
-                break;
-            case MonkeyVerb.Wait:
-                for (int frames = action.frames / 2; frames >= 1; frames /= 2)
-                {
-                    yield return MonkeyAction.Wait(frames);
-                }
-                break;
-        }
-    }
+        MonkeyVerb.Move when action.points.Length > 1 => [MonkeyAction.Wait(action.frames), MonkeyAction.Move(action.points[^1]), MonkeyAction.Move(action.points[(action.points.Length / 2)..])],
+        MonkeyVerb.Move => [MonkeyAction.Wait(1)],
+        MonkeyVerb.Wait when action.frames > 1 => [MonkeyAction.Wait(action.frames / 2)],
+        _ => [],
+    };
 }

@@ -19,7 +19,9 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 {
     private const int DefaultGames = 300;
     private const int DefaultSeed = 1;
-    private const int DefaultFrames = 2000;
+    // About 17 s of play: 300 games of it take about a minute and a half headless, with the recovery (a frame of the
+    // whole scene costs some 0.2 ms, most of it laying out the interface).
+    private const int DefaultFrames = 1000;
     private const int ShrinkReplays = 150;
 
     [Fact]
@@ -75,6 +77,23 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         report.AppendLine(CultureInfo.InvariantCulture, $"Total time {clock.Elapsed.TotalSeconds:F1} s.");
         output.WriteLine(report.ToString());
         Assert.True(failing.Count == 0, $"The monkey found {failing.Count} kinds of fault: {string.Join("; ", failing)}. The test output holds seeds and scripts.");
+    }
+
+    /// <summary>The seed and the action list are the whole of a game: played again, it ends the same in every frame and every saved value.</summary>
+    [Theory]
+    [InlineData(14)]
+    [InlineData(25)]
+    [InlineData(31)]
+    public void AGamePlayedAgainFromItsActionsEndsTheSame(int seed)
+    {
+        using var first = MonkeyRuns.Play(seed, 600);
+        var faults = MonkeyGame.Replay(first.save, first.played, out var again);
+        using (again)
+        {
+            Assert.Equal(first.frame, again.frame);
+            Assert.Equal(first.faults.Select(f => (f.kind, f.frame)), faults.Select(f => (f.kind, f.frame)));
+            Assert.Equal(first.harness!.prefs.All(), again.harness!.prefs.All());
+        }
     }
 
     private static void Describe(StringBuilder report, string kind, Sighting sighting, bool isKnown, bool shrink)
