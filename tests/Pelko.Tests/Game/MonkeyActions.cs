@@ -102,10 +102,36 @@ internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key =
 /// </summary>
 internal sealed class MonkeyInput : IPointerSource, IKeySource
 {
-    public bool isDown;
-    public Vector2 world;
-    public float wheel;
-    public Key? key;
+    private Vector2 world;
+    private float wheel;
+    private Key? key;
+
+    public bool isDown { get; private set; }
+
+    /// <summary>Takes the state of frame <paramref name="k"/> of <paramref name="action"/>; a key is down for that frame only.</summary>
+    public void Enter(MonkeyAction action, int k)
+    {
+        key = null;
+        switch (action.verb)
+        {
+            case MonkeyVerb.Press:
+                isDown = true;
+                world = action.points[0];
+                break;
+            case MonkeyVerb.Move:
+                world = action.points[k];
+                break;
+            case MonkeyVerb.Release:
+                isDown = false;
+                break;
+            case MonkeyVerb.Key:
+                key = action.key;
+                break;
+            case MonkeyVerb.Wheel:
+                wheel = action.wheel;
+                break;
+        }
+    }
 
     public PointerSample Read(Camera? camera)
     {

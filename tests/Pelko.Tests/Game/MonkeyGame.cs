@@ -90,40 +90,42 @@ internal sealed class MonkeyGame : IDisposable
         var h = harness;
         int limit = frame + RecoveryFrames;
         bool hasTriedContinue = false;
-        string waitingFor = "a screen it could leave";
+        // What the recovery did last names a dead end: a wait that never ends, or a button that does nothing.
+        string lastStep = "looking for a way out";
         while (!hasCrashed && frame < limit)
         {
             var ui = h.ui;
             var engine = h.engine;
             if (input.isDown)
             {
+                lastStep = "let go of the pointer";
                 Recovery([MonkeyAction.Release()]);
                 continue;
             }
             if (ui.alertBox.activeSelf && Clickable(ui.alertBox.transform, "AlertCloseBtn") is Vector2 closeAlert)
             {
-                Recovery(MonkeyAction.Tap(closeAlert, "AlertCloseBtn"));
+                lastStep = Click(closeAlert, "AlertCloseBtn");
                 continue;
             }
             if (!ui.htpButton.gameObject.isDestroyed && Clickable(ui.htpButton.transform.parent!, "HowToPlayButton") is Vector2 howToPlay)
             {
-                Recovery(MonkeyAction.Tap(howToPlay, "HowToPlayButton"));
+                lastStep = Click(howToPlay, "HowToPlayButton");
                 continue;
             }
             if (Utilities.touchDisabled)
             {
-                waitingFor = "the touch lock to lift";
+                lastStep = "waited in vain for the touch lock to lift";
                 Recovery([MonkeyAction.Wait(5)]);
                 continue;
             }
             if (Shown(PopUp.Type.LevelUnlocked) is PopUp unlocked && CloseButton(unlocked) is var (closeUnlocked, unlockedName))
             {
-                Recovery(MonkeyAction.Tap(closeUnlocked, unlockedName));
+                lastStep = Click(closeUnlocked, unlockedName);
                 continue;
             }
             if (Shown(PopUp.Type.TipPurchase) is PopUp offer && CloseButton(offer) is var (closeOffer, offerName))
             {
-                Recovery(MonkeyAction.Tap(closeOffer, offerName));
+                lastStep = Click(closeOffer, offerName);
                 continue;
             }
             if (Shown(PopUp.Type.LevelComplete) is PopUp result)
@@ -132,20 +134,20 @@ internal sealed class MonkeyGame : IDisposable
                 if (order.Select(name => (name, at: Clickable(result.transform, name))).FirstOrDefault(b => b.at is not null) is { at: Vector2 at } button)
                 {
                     hasTriedContinue |= button.name == "ContinueBtn";
-                    Recovery(MonkeyAction.Tap(at, button.name));
+                    lastStep = Click(at, button.name);
                     continue;
                 }
             }
             if (ui.menu.activeSelf && Centre(ui.menuCloseButton) is Vector2 closeMenu)
             {
-                Recovery(MonkeyAction.Tap(closeMenu, ui.menuCloseButton.name));
+                lastStep = Click(closeMenu, ui.menuCloseButton.name);
                 continue;
             }
             bool isBusy = Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || Utilities.gameTouchDisabled
                 || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
             if (isBusy)
             {
-                waitingFor = Busy(h);
+                lastStep = "waited in vain for " + Busy(h);
                 Recovery([MonkeyAction.Wait(5)]);
                 continue;
             }
@@ -154,8 +156,15 @@ internal sealed class MonkeyGame : IDisposable
         }
         if (!hasCrashed)
         {
-            Report("dead end: the recovery waited in vain for " + waitingFor, DescribeState());
+            Report("dead end: the recovery " + lastStep, DescribeState());
         }
+    }
+
+    /// <summary>Clicks the button at <paramref name="at"/>; in words, what a dead end after it did in vain.</summary>
+    private string Click(Vector2 at, string name)
+    {
+        Recovery(MonkeyAction.Tap(at, name));
+        return $"clicked {name} in vain";
     }
 
     /// <summary>What keeps the game from play, in words; the first of several.</summary>
@@ -222,54 +231,15 @@ internal sealed class MonkeyGame : IDisposable
 
     private void Execute(MonkeyAction action)
     {
-        if (hasCrashed)
+        if (action.verb is MonkeyVerb.Pause or MonkeyVerb.Resume
+            && !Guard(() => harness!.scene.SendApplicationPause(action.verb == MonkeyVerb.Pause)))
         {
             return;
         }
-        var scene = harness!.scene;
-        switch (action.verb)
+        for (int k = 0; k < action.frames && !hasCrashed; k++)
         {
-            case MonkeyVerb.Press:
-                input.isDown = true;
-                input.world = action.points[0];
-                RunFrame();
-                break;
-            case MonkeyVerb.Move:
-                foreach (var point in action.points)
-                {
-                    input.world = point;
-                    RunFrame();
-                    if (hasCrashed)
-                    {
-                        return;
-                    }
-                }
-                break;
-            case MonkeyVerb.Release:
-                input.isDown = false;
-                RunFrame();
-                break;
-            case MonkeyVerb.Key:
-                input.key = action.key;
-                RunFrame();
-                input.key = null;
-                break;
-            case MonkeyVerb.Wheel:
-                input.wheel = action.wheel;
-                RunFrame();
-                break;
-            case MonkeyVerb.Pause or MonkeyVerb.Resume:
-                if (Guard(() => scene.SendApplicationPause(action.verb == MonkeyVerb.Pause)))
-                {
-                    RunFrame();
-                }
-                break;
-            case MonkeyVerb.Wait:
-                for (int i = 0; i < action.frames && !hasCrashed; i++)
-                {
-                    RunFrame();
-                }
-                break;
+            input.Enter(action, k);
+            RunFrame();
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
+using Pelko.Desktop;
 using Xunit.Abstractions;
 
 namespace Pelko.Tests.Game;
@@ -93,6 +95,35 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             Assert.Equal(first.frame, again.frame);
             Assert.Equal(first.faults.Select(f => (f.kind, f.frame)), faults.Select(f => (f.kind, f.frame)));
             Assert.Equal(first.harness!.prefs.All(), again.harness!.prefs.All());
+        }
+    }
+
+    /// <summary>The script printed for a failing game drives the program's scripted pointer exactly as the monkey drove the scene.</summary>
+    [Fact]
+    public void TheScriptOfAGameMovesTheScriptedPointerAsTheMonkeyDid()
+    {
+        var random = new Random(7);
+        var actions = new List<MonkeyAction>();
+        for (int i = 0; i < 200; i++)
+        {
+            var point = new Vector2((float)random.NextDouble() * 10 - 5, (float)random.NextDouble() * 17 - 8.5f);
+            actions.AddRange(random.Next(4) switch
+            {
+                0 => [MonkeyAction.Press(point)],
+                1 => [MonkeyAction.Move(point, point / 3)],
+                2 => [MonkeyAction.Release()],
+                _ => [MonkeyAction.Wait(random.Next(1, 5))],
+            });
+        }
+        var script = new ScriptedPointerSource(PointerScript.Parse(MonkeyAction.Script(actions).ToArray(), "monkey"), _ => null);
+        var monkey = new MonkeyInput();
+        foreach (var action in actions)
+        {
+            for (int k = 0; k < action.frames; k++)
+            {
+                monkey.Enter(action, k);
+                Assert.Equal(monkey.Read(null), script.Read(null));
+            }
         }
     }
 
