@@ -3,13 +3,14 @@ using System.Numerics;
 
 namespace Pelko.Tests.Game;
 
-internal enum MonkeyVerb { Press, Move, Release, Key, Wheel, Pause, Resume, Wait }
+internal enum MonkeyVerb { Press, Move, Release, Key, Wheel, Pause, Resume, Wait, Relaunch }
 
 /// <summary>
 /// One thing the monkey does, lasting one frame or more. Points are world points (units, y up), as in pointer
 /// scripts. <see cref="Press"/> holds the pointer down at a point, <see cref="Move"/> takes it through points one
 /// frame each (held or not), <see cref="Release"/> lets it go where it is; a key, a wheel notch, a pause or a
-/// resume takes one frame, a wait as many as it says. <paramref name="note"/> names what a press aimed at.
+/// resume takes one frame, a wait as many as it says; a relaunch closes the game and starts it again on the same
+/// saves, between frames. <paramref name="note"/> names what a press aimed at.
 /// </summary>
 internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key = default, float wheel = 0f, int frames = 1, string note = "")
 {
@@ -21,6 +22,7 @@ internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key =
     public static MonkeyAction Pause() => new(MonkeyVerb.Pause, []);
     public static MonkeyAction Resume() => new(MonkeyVerb.Resume, []);
     public static MonkeyAction Wait(int frames) => new(MonkeyVerb.Wait, [], frames: frames);
+    public static MonkeyAction Relaunch() => new(MonkeyVerb.Relaunch, [], frames: 0);
 
     /// <summary>A press and, a frame later, the release: a click where the press lands.</summary>
     public static IEnumerable<MonkeyAction> Tap(Vector2 at, string note = "") => [Press(at, note), Release()];
@@ -50,14 +52,21 @@ internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key =
     }
 
     /// <summary>
-    /// The actions as a pointer script in the program's --input form, from frame 0. A pause or resume has no
-    /// line of its own (the desktop pauses when the window loses focus), so it is written as a comment.
+    /// The actions as a pointer script in the program's --input form, from frame 0, with the comment
+    /// <paramref name="mark"/> before action <paramref name="markAt"/>. A pause or resume has no line of its own
+    /// (the desktop pauses when the window loses focus), so it is written as a comment; after a relaunch the
+    /// script goes on as a second one, for a second run of the program on the same data folder.
     /// </summary>
-    public static IEnumerable<string> Script(IEnumerable<MonkeyAction> actions, int firstFrame = 0)
+    public static IEnumerable<string> Script(IReadOnlyList<MonkeyAction> actions, int markAt = -1, string mark = "")
     {
-        int frame = firstFrame;
-        foreach (var action in actions)
+        int frame = 0;
+        for (int i = 0; i < actions.Count; i++)
         {
+            var action = actions[i];
+            if (i == markAt)
+            {
+                yield return mark;
+            }
             switch (action.verb)
             {
                 case MonkeyVerb.Press:
@@ -83,6 +92,10 @@ internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key =
                     break;
                 case MonkeyVerb.Resume:
                     yield return $"# {frame} application resumed";
+                    break;
+                case MonkeyVerb.Relaunch:
+                    yield return "# the program is closed here and started again on the same data folder; a second script:";
+                    frame = 0;
                     break;
             }
             frame += action.frames;

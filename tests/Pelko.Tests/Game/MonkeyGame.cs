@@ -15,29 +15,20 @@ internal sealed class MonkeyGame : IDisposable
     private const float HintStep = 0.12f;
     private const int PauseBeforeDrawing = 10;
 
-    private readonly MonkeyInput input = new();
-    private readonly MonkeyInvariants? invariants;
+    private MonkeyInput input = new();
+    private MonkeyInvariants? invariants;
     private bool isInRecovery;
 
     public MonkeyGame(MonkeySave save)
     {
         this.save = save;
-        try
-        {
-            harness = SceneHarness.Returning(seed: save.ApplyTo);
-        }
-        catch (Exception e)
-        {
-            Crash(e);
-            return;
-        }
-        harness.scene.input.source = input;
-        harness.scene.keys.source = input;
-        invariants = new MonkeyInvariants(harness, save);
+        Launch(save);
     }
 
     public MonkeySave save { get; }
-    public SceneHarness? harness { get; }
+
+    /// <summary>The scene of the current launch; null when building it crashed.</summary>
+    public SceneHarness? harness { get; private set; }
 
     /// <summary>The monkey's actions so far, in order: the source of truth for a replay.</summary>
     public List<MonkeyAction> played { get; } = [];
@@ -229,8 +220,47 @@ internal sealed class MonkeyGame : IDisposable
         }
     }
 
+    /// <summary>Builds the scene over the save's entries, as a start of the program on that data folder does.</summary>
+    private void Launch(MonkeySave from)
+    {
+        input = new MonkeyInput();
+        try
+        {
+            harness = SceneHarness.Returning(seed: from.ApplyTo);
+        }
+        catch (Exception e)
+        {
+            harness = null;
+            Crash(e);
+            return;
+        }
+        harness.scene.input.source = input;
+        harness.scene.keys.source = input;
+        invariants = new MonkeyInvariants(harness, from);
+    }
+
+    /// <summary>
+    /// Closes the game and starts it again on what it saved. Every repair the load makes is saved, so a save the
+    /// game has loaded once, and everything it wrote after, loads again without one.
+    /// </summary>
+    private void Relaunch()
+    {
+        var saved = new MonkeySave("saved by the last launch", harness!.prefs.All());
+        harness.Dispose();
+        Launch(saved);
+        if (harness?.log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray() is { Length: > 0 } repairs)
+        {
+            Report("a restart finds the save in need of repair", string.Join(" | ", repairs));
+        }
+    }
+
     private void Execute(MonkeyAction action)
     {
+        if (action.verb == MonkeyVerb.Relaunch)
+        {
+            Relaunch();
+            return;
+        }
         if (action.verb is MonkeyVerb.Pause or MonkeyVerb.Resume
             && !Guard(() => harness!.scene.SendApplicationPause(action.verb == MonkeyVerb.Pause)))
         {
@@ -316,7 +346,7 @@ internal sealed class MonkeyGame : IDisposable
             ? harness!.scene.mainCamera!.ScreenToWorldPoint(rect.screenRect.center)
             : null;
 
-    public string DescribeState()
+    private string DescribeState()
     {
         var h = harness!;
         var ui = h.ui;

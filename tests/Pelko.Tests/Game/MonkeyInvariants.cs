@@ -24,7 +24,7 @@ internal sealed record MonkeyFault(string kind, string message, int frame, int a
 /// the saved coins and stars, and the calm game view shows the current level's number and no tutorial leftovers;</item>
 /// <item>nothing is logged as an error.</item>
 /// </list>
-/// Each kind is reported once per game; models are brought back in line after a report, so one fault does not
+/// Each kind is reported once per launch; models are brought back in line after a report, so one fault does not
 /// hide the next.
 /// </summary>
 internal sealed class MonkeyInvariants
@@ -41,6 +41,7 @@ internal sealed class MonkeyInvariants
     private readonly HashSet<string> reported = [];
     private readonly List<MonkeyFault> found = [];
     private readonly bool[] lockedAtStart;
+    private readonly bool isTotalWrongAtStart;
     private int[] bestStars;
     private long expectedCoins;
     private long expectedSpend;
@@ -53,7 +54,7 @@ internal sealed class MonkeyInvariants
     private string? attemptsBefore;
     private bool wasDemonstrating;
     private int calmFrames;
-    private readonly bool isTotalWrongAtStart;
+    private bool isFirstCheck = true;
 
     public MonkeyInvariants(SceneHarness harness, MonkeySave save)
     {
@@ -73,7 +74,7 @@ internal sealed class MonkeyInvariants
         isTotalWrongAtStart = h.prefs.GetInt("TotalCollectedStars") != bestStars.Sum();
     }
 
-    /// <summary>Checks every invariant after a frame; the faults not reported before in this game.</summary>
+    /// <summary>Checks every invariant after a frame; the faults not reported before in this launch.</summary>
     public IReadOnlyList<MonkeyFault> Check(int frame, int action, bool inRecovery)
     {
         found.Clear();
@@ -85,8 +86,10 @@ internal sealed class MonkeyInvariants
             }
         }
         CheckReports((kind, message) => Fail(kind, message, ""));
-        // What is wrong with the saves from the first frame on came with the save and was not repaired by the load.
-        CheckSaves((kind, message) => Fail(kind, message, frame == 0 ? " after the load" : ""));
+        // What is wrong with the saves from the first frame of a launch on came with the save and was not repaired
+        // by the load.
+        CheckSaves((kind, message) => Fail(kind, message, isFirstCheck ? " after the load" : ""));
+        isFirstCheck = false;
         CheckScreen((kind, message) => Fail(kind, message, ""));
         CheckLog((kind, message) => Fail(kind, message, ""));
         return found.ToArray();
@@ -108,6 +111,10 @@ internal sealed class MonkeyInvariants
             {
                 fail("outcome reported without a start of its level",
                     $"{status} {part1} {part2} follows the start of {lastStart ?? "no level"}");
+            }
+            if (score is < 0 or > 3)
+            {
+                fail("a result reported with stars out of 0 to 3", $"{status} {part1} with {score} stars");
             }
             if (status == ProgressionStatus.Complete && LevelOf(part1) is int level && level >= 1 && level <= bestStars.Length)
             {

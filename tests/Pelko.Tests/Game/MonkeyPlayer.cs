@@ -6,8 +6,8 @@ namespace Pelko.Tests.Game;
 /// The monkey: from what is on screen now, picks what to do next at random. It clicks any button that can be
 /// clicked (those of a pop-up or the alert more often while one is up), presses, drags and releases anywhere (on
 /// the touch dots, off them, across the interface), presses the keys the game knows, turns the wheel, pauses
-/// and resumes the application and waits. To get past the first screens it also plays: it draws the level's
-/// hint, a part of it, or a path through the dots in some order.
+/// and resumes the application, waits, and now and then closes the game and starts it again. To get past the
+/// first screens it also plays: it draws the level's hint, a part of it, or a path through the dots in some order.
 /// </summary>
 internal static class MonkeyPlayer
 {
@@ -41,7 +41,8 @@ internal static class MonkeyPlayer
             < 78 => PauseAndResume(random),
             < 81 => Swipe(random),
             < 83 => [game.harness!.scene.input.isDown ? MonkeyAction.Release() : MonkeyAction.Press(RandomPoint(random))],
-            _ => [MonkeyAction.Wait(RandomWait(random))],
+            < 99 => [MonkeyAction.Wait(RandomWait(random))],
+            _ => [MonkeyAction.Relaunch()],
         };
     }
 

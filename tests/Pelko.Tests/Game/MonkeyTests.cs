@@ -161,12 +161,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
                 report.AppendLine("    " + line);
             }
             report.AppendLine("  --input script (the monkey's actions, then the recovery's):");
-            foreach (var line in MonkeyAction.Script(shortest))
-            {
-                report.AppendLine("    " + line);
-            }
-            report.AppendLine("    # recovery");
-            foreach (var line in MonkeyAction.Script(game.recovery, shortest.Sum(a => a.frames)))
+            foreach (var line in MonkeyAction.Script([.. shortest, .. game.recovery], shortest.Count, "# recovery"))
             {
                 report.AppendLine("    " + line);
             }
