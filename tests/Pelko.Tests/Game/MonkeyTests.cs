@@ -51,7 +51,11 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             {
                 if (seen.TryGetValue(fault.kind, out var sighting))
                 {
-                    sighting.games.Add(seed);
+                    // A game that starts again may show a fault once in each launch.
+                    if (sighting.games[^1] != seed)
+                    {
+                        sighting.games.Add(seed);
+                    }
                 }
                 else
                 {
