@@ -4,7 +4,8 @@ namespace Pelko.Tests.Game;
 
 /// <summary>
 /// One launch of the real game scene, headless, over a seeded save, played by actions of the monkey's (or a
-/// recorded list of them), with the invariants checked after every frame and the fixed recovery at the end. The
+/// recorded list of them), with the invariants checked after every frame (and, since it depends on the key
+/// pressed, here: Enter and Space press a shown pop-up's main button) and the fixed recovery at the end. The
 /// actions are the game's whole input, and the scene is the same for the same input, so a list of actions
 /// replays its game exactly.
 /// </summary>
@@ -266,11 +267,35 @@ internal sealed class MonkeyGame : IDisposable
         {
             return;
         }
+        var confirmed = action is { verb: MonkeyVerb.Key, key: Key.Enter or Key.Space } ? MainButtonShown() : null;
         for (int k = 0; k < action.frames && !hasCrashed; k++)
         {
             input.Enter(action, k);
             RunFrame();
         }
+        if (confirmed is var (popUp, button) && !hasCrashed && popUp.gameObject.activeSelf && !harness!.ui.alertBox.activeSelf)
+        {
+            Report("Enter or Space leaves the pop-up's main button unpressed", $"{action.key} on the {popUp.type} pop-up left {button} unpressed");
+        }
+    }
+
+    /// <summary>
+    /// The shown pop-up whose main button Enter and Space press, with that button's name, while it can be
+    /// pressed: CONTINUE, else REPLAY, of the result; the purchase of the hint offer.
+    /// </summary>
+    private (PopUp popUp, string button)? MainButtonShown()
+    {
+        if (harness!.ui.alertBox.activeSelf || Utilities.touchDisabled)
+        {
+            return null;
+        }
+        if (Shown(PopUp.Type.LevelComplete) is PopUp result)
+        {
+            return Clickable(result.transform, "ContinueBtn") is not null ? (result, "ContinueBtn")
+                : Clickable(result.transform, "ReplayBtn") is not null ? (result, "ReplayBtn")
+                : null;
+        }
+        return Shown(PopUp.Type.TipPurchase) is PopUp offer && Clickable(offer.transform, "PurchaseBtn") is not null ? (offer, "PurchaseBtn") : null;
     }
 
     private void RunFrame()

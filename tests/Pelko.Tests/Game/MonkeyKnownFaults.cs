@@ -20,6 +20,7 @@ internal static class MonkeyKnownFaults
         ["the demonstration counts attempts"] = "tutorial attempts",
         ["drawing armed while the menu or a pop-up is up"] = "drawing armed across the menu",
         ["dead end: the recovery waited in vain for the touch lock to lift"] = "start order and touch lock",
+        ["Enter or Space leaves the pop-up's main button unpressed"] = "key handling in pop-ups",
         ["saved counter wrapped below zero"] = "saturating counters",
         ["saved counter wrapped below zero after the load"] = "saturating counters",
         ["coins wrapped past the top"] = "saturating counters",
