@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Pelko.Tests.Game;
 
 /// <summary>
-/// One launch of the real game scene, headless, over a seeded save, played by actions of the monkey's (or a
-/// recorded list of them), with the invariants checked after every frame (and, since it depends on the key
+/// One game: the real game scene, headless, launched over a seeded save (and launched again on its own saves
+/// when the monkey closes it), played by actions of the monkey's (or a recorded list of them), with the invariants checked after every frame (and, since it depends on the key
 /// pressed, here: Enter and Space press a shown pop-up's main button) and the fixed recovery at the end. The
 /// actions are the game's whole input, and the scene is the same for the same input, so a list of actions
 /// replays its game exactly.
