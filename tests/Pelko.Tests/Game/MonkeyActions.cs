@@ -118,6 +118,7 @@ internal sealed class MonkeyInput : IPointerSource, IKeySource
     private Vector2 world;
     private float wheel;
     private Key? key;
+    private bool wasDown;
 
     public bool isDown { get; private set; }
 
@@ -146,15 +147,32 @@ internal sealed class MonkeyInput : IPointerSource, IKeySource
         }
     }
 
-    public PointerSample Read(Camera? camera)
+    public void Read(Camera? camera, List<PointerEvent> events)
     {
         var screen = camera is null ? world : Flat(camera.WorldToScreenPoint(new Vector3(world, 0)));
-        var sample = new PointerSample(isDown, screen, wheel);
-        wheel = 0f;
-        return sample;
+        if (wheel != 0f)
+        {
+            events.Add(PointerEvent.Turn(wheel));
+            wheel = 0f;
+        }
+        if (isDown)
+        {
+            events.Add(wasDown ? PointerEvent.Move(screen) : PointerEvent.Press(screen));
+        }
+        else if (wasDown)
+        {
+            events.Add(PointerEvent.Release(screen));
+        }
+        wasDown = isDown;
     }
 
-    public bool WasPressed(Key pressed) => key == pressed;
+    public void ReadPresses(List<Key> presses)
+    {
+        if (key is Key pressed)
+        {
+            presses.Add(pressed);
+        }
+    }
 
     public bool IsDown(Key pressed) => key == pressed;
 

@@ -121,12 +121,17 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         }
         var script = new ScriptedPointerSource(PointerScript.Parse(MonkeyAction.Script(actions).ToArray(), "monkey"), _ => null);
         var monkey = new MonkeyInput();
+        List<PointerEvent> fromMonkey = [], fromScript = [];
         foreach (var action in actions)
         {
             for (int k = 0; k < action.frames; k++)
             {
                 monkey.Enter(action, k);
-                Assert.Equal(monkey.Read(null), script.Read(null));
+                monkey.Read(null, fromMonkey);
+                script.Read(null, fromScript);
+                Assert.Equal(fromMonkey, fromScript);
+                fromMonkey.Clear();
+                fromScript.Clear();
             }
         }
     }
