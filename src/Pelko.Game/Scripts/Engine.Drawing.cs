@@ -68,7 +68,7 @@ public sealed partial class Engine
         {
             ResizeTouchDotCollider(dot, PressedTouchDotRadius);
         }
-        MoveTouchPosition(p);
+        PlaceTouchPosition(p);
         CancelInvoke(nameof(StartFadeLine));
         Tween.Stop(gameObject, LineFaderName);
         fingerLineMaterial.color = fingerColors[0];
@@ -170,6 +170,17 @@ public sealed partial class Engine
     /// <summary>Moves the touch position, through the physics, under the path point <paramref name="pathPoint"/>.</summary>
     private void MoveTouchPosition(Vector3 pathPoint) =>
         touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(pathPoint.X, pathPoint.Y - 7));
+
+    /// <summary>
+    /// Puts the touch position under <paramref name="pathPoint"/> at once, outside the physics: a drawing starts at
+    /// its press and meets nothing on the way from wherever the touch position stood before (a new level leaves it
+    /// over one of its dots).
+    /// </summary>
+    private void PlaceTouchPosition(Vector3 pathPoint)
+    {
+        var z = touchPos.transform.position.Z;
+        touchPos.transform.position = new Vector3(pathPoint.X, pathPoint.Y - 7, z);
+    }
 
     /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
     public Vector3 MousePosToPath()
