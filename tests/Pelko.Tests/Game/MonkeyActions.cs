@@ -119,6 +119,7 @@ internal sealed class MonkeyInput : IPointerSource, IKeySource
     private float wheel;
     private Key? key;
     private bool wasDown;
+    private Vector2? lastScreen;
 
     public bool isDown { get; private set; }
 
@@ -155,15 +156,18 @@ internal sealed class MonkeyInput : IPointerSource, IKeySource
             events.Add(PointerEvent.Turn(wheel));
             wheel = 0f;
         }
-        if (isDown)
+        if (isDown != wasDown)
         {
-            events.Add(wasDown ? PointerEvent.Move(screen) : PointerEvent.Press(screen));
+            events.Add(isDown ? PointerEvent.Press(screen) : PointerEvent.Release(screen));
+            wasDown = isDown;
+            lastScreen = screen;
         }
-        else if (wasDown)
+        // As a script does, the pointer also moves while it is up.
+        if (screen != lastScreen)
         {
-            events.Add(PointerEvent.Release(screen));
+            events.Add(PointerEvent.Move(screen));
+            lastScreen = screen;
         }
-        wasDown = isDown;
     }
 
     public void ReadPresses(List<Key> presses)

@@ -14,8 +14,7 @@ namespace Pelko.Tests.Game;
 /// recovery must finish the current level. A failing game prints its seed and its shortest failing list of
 /// actions as a pointer script (with the save as --import-prefs lines) so that it can be replayed.
 /// PELKO_MONKEY_RUNS sets the number of games (300 by default, 10,000 for the long run), PELKO_MONKEY_SEED the
-/// first seed, PELKO_MONKEY_FRAMES the frames of play per game; PELKO_MONKEY_SHRINK=1 also shrinks the faults
-/// held back as known, PELKO_MONKEY_STRICT=1 fails on them.
+/// first seed, PELKO_MONKEY_FRAMES the frames of play per game.
 /// </summary>
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
@@ -32,8 +31,6 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         int games = TestSettings.PositiveInt("PELKO_MONKEY_RUNS", DefaultGames);
         int firstSeed = TestSettings.PositiveInt("PELKO_MONKEY_SEED", DefaultSeed);
         int frames = TestSettings.PositiveInt("PELKO_MONKEY_FRAMES", DefaultFrames);
-        bool isStrict = TestSettings.PositiveInt("PELKO_MONKEY_STRICT", 0) > 0;
-        bool isShrinkingKnown = TestSettings.PositiveInt("PELKO_MONKEY_SHRINK", 0) > 0;
 
         var clock = Stopwatch.StartNew();
         var seen = new SortedDictionary<string, Sighting>(StringComparer.Ordinal);
@@ -70,19 +67,25 @@ public sealed class MonkeyTests(ITestOutputHelper output)
             $"{games} monkey games from seed {firstSeed}, {frames} frames of play each: {totalFrames} frames in {playTime.TotalSeconds:F1} s");
         report.AppendLine(CultureInfo.InvariantCulture, $"; {seen.Count} kinds of fault.");
         report.AppendLine(coverage.ToString());
-        var failing = new List<string>();
         foreach (var (kind, sighting) in seen)
         {
-            bool isKnown = !isStrict && MonkeyKnownFaults.kinds.ContainsKey(kind);
-            if (!isKnown)
-            {
-                failing.Add(kind);
-            }
-            Describe(report, kind, sighting, isKnown, shrink: !isKnown || isShrinkingKnown);
+            Describe(report, kind, sighting);
         }
         report.AppendLine(CultureInfo.InvariantCulture, $"Total time {clock.Elapsed.TotalSeconds:F1} s.");
         output.WriteLine(report.ToString());
-        Assert.True(failing.Count == 0, $"The monkey found {failing.Count} kinds of fault: {string.Join("; ", failing)}. The test output holds seeds and scripts.");
+        Assert.True(seen.Count == 0, $"The monkey found {seen.Count} kinds of fault: {string.Join("; ", seen.Keys)}. The test output holds seeds and scripts.");
+    }
+
+    /// <summary>
+    /// Games that once found a fault, kept as they were found: 70 pressed the first dot of level 16 just after the
+    /// hint offer closed, and the touch position swept over the second dot on its way there.
+    /// </summary>
+    [Theory]
+    [InlineData(70)]
+    public void GamesThatOnceFoundAFaultKeepEveryInvariant(int seed)
+    {
+        using var game = MonkeyRuns.Play(seed, DefaultFrames);
+        Assert.Empty(game.faults.Select(f => $"{f.kind} (frame {f.frame}): {f.message}"));
     }
 
     /// <summary>The seed and the action list are the whole of a game: played again, it ends the same in every frame and every saved value.</summary>
@@ -121,36 +124,33 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         }
         var script = new ScriptedPointerSource(PointerScript.Parse(MonkeyAction.Script(actions).ToArray(), "monkey"), _ => null);
         var monkey = new MonkeyInput();
-        List<PointerEvent> fromMonkey = [], fromScript = [];
+        var fromMonkey = new PointerInput { source = monkey };
+        var fromScript = new PointerInput { source = script };
         foreach (var action in actions)
         {
             for (int k = 0; k < action.frames; k++)
             {
                 monkey.Enter(action, k);
-                monkey.Read(null, fromMonkey);
-                script.Read(null, fromScript);
-                Assert.Equal(fromMonkey, fromScript);
-                fromMonkey.Clear();
-                fromScript.Clear();
+                fromMonkey.BeginFrame(null);
+                fromScript.BeginFrame(null);
+                Assert.Equal(
+                    (fromScript.isDown, fromScript.isPressedThisFrame, fromScript.isReleasedThisFrame, fromScript.screenPosition),
+                    (fromMonkey.isDown, fromMonkey.isPressedThisFrame, fromMonkey.isReleasedThisFrame, fromMonkey.screenPosition));
             }
         }
     }
 
-    private static void Describe(StringBuilder report, string kind, Sighting sighting, bool isKnown, bool shrink)
+    private static void Describe(StringBuilder report, string kind, Sighting sighting)
     {
         var fault = sighting.first;
         report.AppendLine();
-        report.AppendLine(CultureInfo.InvariantCulture, $"FAULT {kind}{(isKnown ? $" (held back: {MonkeyKnownFaults.kinds[kind]})" : "")}");
+        report.AppendLine(CultureInfo.InvariantCulture, $"FAULT {kind}");
         report.AppendLine(CultureInfo.InvariantCulture,
             $"  in {sighting.games.Count} games; first: seed {sighting.seed}, frame {fault.frame}{(fault.inRecovery ? " (in the recovery)" : "")}, save {sighting.save.description}");
         report.AppendLine("  " + fault.message.Split('\n')[0].TrimEnd());
         if (sighting.games.Count > 1)
         {
             report.AppendLine("  seeds: " + string.Join(" ", sighting.games.Take(20)) + (sighting.games.Count > 20 ? " ..." : ""));
-        }
-        if (!shrink)
-        {
-            return;
         }
         var shortest = MonkeyRuns.Shrink(sighting.save, sighting.actions, fault, ShrinkReplays);
         if (shortest is null)
