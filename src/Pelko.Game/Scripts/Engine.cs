@@ -94,7 +94,9 @@ public sealed partial class Engine : Behaviour
         bool isForPlay = !Utilities.shallShowTutorial;
         if (isForPlay)
         {
-            touchPos.transform.position = new Vector3(0, -3.5f, 0);
+            // Off the touch area, where no dot of any level lies: a touch position resting on a dot would meet it
+            // when a press enlarges the dots, before the drawing moved it to the first.
+            touchPos.transform.position = new Vector3(-10, 0, 0);
             if (controller.uniqueLevelStart < level + 1)
             {
                 controller.uniqueLevelStart = level + 1;
