@@ -67,9 +67,10 @@ internal sealed class MonkeyGame : IDisposable
     }
 
     /// <summary>
-    /// The fixed way out of any state: let go of the pointer; close the alert, the pop-ups and the menu by their
-    /// buttons (the result pop-up by REPLAY, else CONTINUE, else the level menu); stop the demonstration by its
-    /// button; wait while the screen is locked or a run is under way; then draw the current level's hint. The
+    /// The fixed way out of any state: let go of the pointer; close the alert; wait while the screen is locked;
+    /// close the pop-ups by their buttons (the result pop-up by REPLAY, else CONTINUE, else the level menu); stop
+    /// the demonstration by its button; close the menu; wait while a run or the demonstration is under way; then
+    /// draw the current level's hint. The
     /// level must end in a success with every star. What does not get there in time is a dead end.
     /// </summary>
     public void Recover()
@@ -99,11 +100,6 @@ internal sealed class MonkeyGame : IDisposable
                 lastStep = Click(closeAlert, "AlertCloseBtn");
                 continue;
             }
-            if (!ui.htpButton.gameObject.isDestroyed && Clickable(ui.htpButton.transform.parent!, "HowToPlayButton") is Vector2 howToPlay)
-            {
-                lastStep = Click(howToPlay, "HowToPlayButton");
-                continue;
-            }
             if (Utilities.touchDisabled)
             {
                 lastStep = "waited in vain for the touch lock to lift";
@@ -130,13 +126,18 @@ internal sealed class MonkeyGame : IDisposable
                     continue;
                 }
             }
+            if (!ui.htpButton.gameObject.isDestroyed && Clickable(ui.htpButton.transform.parent!, "HowToPlayButton") is Vector2 howToPlay)
+            {
+                lastStep = Click(howToPlay, "HowToPlayButton");
+                continue;
+            }
             if (ui.menu.activeSelf && Centre(ui.menuCloseButton) is Vector2 closeMenu)
             {
                 lastStep = Click(closeMenu, ui.menuCloseButton.name);
                 continue;
             }
-            bool isBusy = Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || Utilities.gameTouchDisabled
-                || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
+            bool isBusy = Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || engine.character.canMove
+                || Utilities.gameTouchDisabled || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
             if (isBusy)
             {
                 lastStep = "waited in vain for " + Busy(h);
@@ -162,7 +163,7 @@ internal sealed class MonkeyGame : IDisposable
     /// <summary>What keeps the game from play, in words; the first of several.</summary>
     private static string Busy(SceneHarness h) =>
         Utilities.shallShowTutorial || h.engine.isTutorialActive ? "the demonstration to end"
-        : h.engine.isGameOver ? "the end of the run"
+        : h.engine.isGameOver || h.engine.character.canMove ? "the end of the run"
         : h.ui.menu.activeSelf ? "the menu to close"
         : h.ui.popUps.FirstOrDefault(p => p.gameObject.activeSelf) is PopUp shown ? $"the {shown.type} pop-up to close"
         : Utilities.gameTouchDisabled ? "game touch to come back"
@@ -251,7 +252,9 @@ internal sealed class MonkeyGame : IDisposable
         Launch(saved);
         if (harness?.log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray() is { Length: > 0 } repairs)
         {
-            Report("a restart finds the save in need of repair", string.Join(" | ", repairs));
+            // Named by the first value repaired: "Saved value "Coins" is ...".
+            string[] quoted = repairs[0].Split('"');
+            Report("a restart repairs the saved " + (quoted.Length > 2 ? quoted[1] : "values"), string.Join(" | ", repairs));
         }
     }
 

@@ -19,7 +19,8 @@ internal sealed record MonkeyFault(string kind, string message, int frame, int a
 /// improvement) less the purchases reported, starting from the save's own figures;</item>
 /// <item>the reports agree with the play: each tutorial event at most once per launch, every level outcome after a
 /// start of that level, and the demonstration counts no attempt;</item>
-/// <item>the drawing agrees with the finger: no dot counts as touched before the finger left the first;</item>
+/// <item>the drawing agrees with the finger: no dot counts as touched before the finger left the first; a run
+/// keeps touch locked and ends on the level it was drawn on;</item>
 /// <item>the screen agrees with the state: no drawing armed while the menu or a pop-up is up, the counters show
 /// the saved coins and stars, and the calm game view shows the current level's number and no tutorial leftovers;</item>
 /// <item>nothing is logged as an error.</item>
@@ -54,6 +55,8 @@ internal sealed class MonkeyInvariants
     private string? attemptsBefore;
     private bool wasDemonstrating;
     private int calmFrames;
+    private bool wasRunning;
+    private Level? runLevel;
     private bool isFirstCheck = true;
 
     public MonkeyInvariants(SceneHarness harness, MonkeySave save)
@@ -267,6 +270,23 @@ internal sealed class MonkeyInvariants
             fail("drawing armed while the menu or a pop-up is up",
                 isMenuOpen ? "the menu is open" : $"the {shownPopUp!.type} pop-up is shown");
         }
+        // A run holds the touch lock from the release to its end, on the level it was drawn on.
+        bool isRunning = engine.character.canMove && !engine.isGameOver;
+        if (isRunning && !wasRunning)
+        {
+            runLevel = engine.currentLevel;
+        }
+        wasRunning = isRunning;
+        if (isRunning && !Utilities.touchDisabled)
+        {
+            fail("touch unlocked while the character runs", $"the run on level {engine.currentLevel?.levelNumber} has {engine.points.Count} points to go");
+        }
+        if (isRunning && engine.currentLevel != runLevel)
+        {
+            fail("the character runs on after its level was rebuilt",
+                $"the run began on level {runLevel?.levelNumber}, the level on screen was built since (level {engine.currentLevel?.levelNumber})");
+            runLevel = engine.currentLevel;
+        }
         // Until the finger leaves the first dot the drawing holds only that dot; one more, and it can never start.
         if (engine.drawAvailable && engine.touchControl == TouchControl.Intialized && engine.touchHistory.Count > 1)
         {
@@ -277,10 +297,14 @@ internal sealed class MonkeyInvariants
         }
         string coins = controller.coins.ToString(CultureInfo.InvariantCulture);
         string stars = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
-        // The star counter shows only in the menu view, which writes it when it opens.
-        if (ui.coinLabel.text != coins || (ui.stars.activeSelf && ui.starLabel.text != stars))
+        if (ui.coinLabel.text != coins)
         {
-            fail("header counters disagree with the saves", $"coins shown {ui.coinLabel.text} of {coins}, stars shown {ui.starLabel.text} of {stars}");
+            fail("the coin counter disagrees with the saves", $"coins shown {ui.coinLabel.text} of {coins}");
+        }
+        // The star counter shows only in the menu view, which writes it when it opens.
+        if (ui.stars.activeSelf && ui.starLabel.text != stars)
+        {
+            fail("the star counter of the menu disagrees with the saves", $"stars shown {ui.starLabel.text} of {stars}");
         }
         bool isCalm = !isMenuOpen && shownPopUp is null && !ui.alertBox.activeSelf && !Utilities.shallShowTutorial
             && !engine.isTutorialActive && !Utilities.touchDisabled && !engine.isGameOver && engine.currentLevel is not null;
