@@ -39,6 +39,19 @@ internal sealed class GameFixture : IDisposable
         EventManager.gameEvent.AddListener(type => busEvents.Add("game " + type));
     }
 
+    /// <summary>The next start of the game: a new fixture over this one's saved values; this one is disposed.</summary>
+    public GameFixture Restart(int levelCount = 24)
+    {
+        var saved = store.All();
+        Dispose();
+        var next = new GameFixture(levelCount);
+        foreach (var entry in saved)
+        {
+            next.store.Put(entry);
+        }
+        return next;
+    }
+
     /// <summary>The memory the store keeps its values in.</summary>
     public MemoryPreferences store { get; } = new();
 

@@ -46,13 +46,7 @@ public sealed class SavedCountTests : IDisposable
         Assert.Equal(controller.coins.ToString(CultureInfo.InvariantCulture), game.Saved("Coins"));
         Assert.Equal(controller.spend.ToString(CultureInfo.InvariantCulture), game.Saved("Spend"));
 
-        var saved = game.store.All();
-        game.Dispose();
-        game = new GameFixture(levelCount: 12);
-        foreach (var entry in saved)
-        {
-            game.store.Put(entry);
-        }
+        game = game.Restart(levelCount: 12);
         game.Create();
         Assert.DoesNotContain(game.log.Entries, e => e.Level != LogLevel.Information);
     }

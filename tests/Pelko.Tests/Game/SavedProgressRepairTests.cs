@@ -108,13 +108,7 @@ public sealed class SavedProgressRepairTests : IDisposable
         Assert.Equal(warned.Length, game.log.Entries.Count(e => e.Level == LogLevel.Warning));
         Assert.All(warned, key => Assert.True(game.Logged(LogLevel.Warning, $"\"{key}\""), key));
 
-        var saved = game.store.All();
-        game.Dispose();
-        game = new GameFixture(levelCount: 12);
-        foreach (var entry in saved)
-        {
-            game.store.Put(entry);
-        }
+        game = game.Restart(levelCount: 12);
         game.Create();
         Assert.DoesNotContain(game.log.Entries, e => e.Level != LogLevel.Information);
     }
