@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     internal bool didAwake;
     internal bool didStart;
     internal bool isEnableNotified;
+    internal bool isAwakePending;
+    internal bool isStartPending;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -7,8 +7,6 @@ public sealed class GameObject
     private bool isActiveSelf = true;
 
     /// <summary>Creates an object in the active scene, at the root.</summary>
-    public GameObject(string name = "GameObject") : this(Scene.Active, name) { }
-
     public GameObject(Scene scene, string name = "GameObject")
     {
         this.scene = scene;
@@ -23,6 +21,7 @@ public sealed class GameObject
     public int layer { get; set; }
     public Transform transform { get; }
     public bool isDestroyed { get; internal set; }
+    internal bool isDestroyQueued { get; set; }
 
     public bool activeSelf => isActiveSelf;
     public bool activeInHierarchy => activeSelf && (transform.parent?.gameObject.activeInHierarchy ?? true);

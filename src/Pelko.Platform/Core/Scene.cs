@@ -1,52 +1,78 @@
 namespace Pelko.Platform;
 
 /// <summary>
-/// One running world: its objects, the lifecycle of their behaviours, delayed calls and routines,
-/// physics, input and cameras. The frame itself is in Scene.Frame.cs.
+/// One running world and everything that lives as long as it: its objects and their lifecycle, delayed calls and
+/// routines, physics, input, cameras, layers, screen size, frame reader, UI and tween stages, and its single
+/// objects. What comes from outside arrives once, as its <see cref="Context"/>. The frame is in Scene.Frame.cs.
 /// </summary>
 public sealed partial class Scene
 {
-    [ThreadStatic] private static Scene? active;
+    private static readonly AsyncLocal<Scene?> current = new();
 
     private readonly List<GameObject> objects = new();
-    private readonly List<Behaviour> pendingAwake = new();
-    private readonly List<Behaviour> pendingStart = new();
-    private readonly HookList updateHooks = new(nameof(Behaviour.Update));
-    private readonly HookList fixedUpdateHooks = new(nameof(Behaviour.FixedUpdate));
-    private readonly HookList postRenderHooks = new(nameof(Behaviour.OnPostRender));
-    private readonly HookList pauseHooks = new(nameof(Behaviour.OnApplicationPause));
-    private readonly List<GameObject> destroyQueue = new();
-    private int constructionDepth;
+    private readonly SceneLifecycle lifecycle;
 
-    public Scene(SceneOptions? options = null)
+    public Scene(SceneContext? context = null, SceneOptions? options = null)
     {
-        this.options = options ?? new SceneOptions();
+        Context = context ?? new SceneContext();
+        Options = options ?? new SceneOptions();
+        Layers = Options.ObjectLayers ?? new ObjectLayers();
+        SortingLayers = Options.SortingLayers ?? new SortingLayers();
+        lifecycle = new SceneLifecycle(this);
         Scheduler = new Scheduler(this);
-        physics = new PhysicsWorld(this);
-        input = new PointerInput();
-        keys = new KeyInput();
-        Activate();
+        Physics = new PhysicsWorld(this);
+        Input = new PointerInput();
+        Keys = new KeyInput();
+        Ui = new UiStage(this);
+        Tweens = new TweenStage();
+        FrameReader = new HeadlessFrameReader(this);
     }
 
-    /// <summary>The scene that objects created without an explicit scene join, and that Time reads.</summary>
-    public static Scene Active => active ?? throw new InvalidOperationException("No scene is active.");
+    /// <summary>
+    /// The scene whose frame, construction or entered scope (<see cref="Enter"/>) is running in this flow of
+    /// control. Code without a scene at hand (Time, App, Screen and the game's faces) reads it; a task started
+    /// from inside a frame carries it along.
+    /// </summary>
+    public static Scene Current => current.Value ?? throw new InvalidOperationException("No scene is running here: run a frame of one, or enter it first.");
 
-    public static bool HasActive => active is not null;
+    public static bool HasCurrent => current.Value is not null;
 
-    public SceneOptions options { get; }
+    public SceneContext Context { get; }
+    public SceneOptions Options { get; }
     public Scheduler Scheduler { get; }
-    public PhysicsWorld physics { get; }
-    public PointerInput input { get; }
-    public KeyInput keys { get; }
-    public Camera? mainCamera { get; internal set; }
+    public PhysicsWorld Physics { get; }
+    public PointerInput Input { get; }
+    public KeyInput Keys { get; }
+    public ObjectLayers Layers { get; }
+    public SortingLayers SortingLayers { get; }
+    public ScreenSize Screen { get; } = new();
+    public SceneSingletons Singletons { get; } = new();
+
+    /// <summary>Reads back the rendered play area; the host puts its backend's here, else frames read as headless ones.</summary>
+    public IFrameReader FrameReader { get; set; }
+
+    /// <summary>Set by the game, read by the host: the frame rate it aims for, and 0 to leave vertical sync off.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    public int VSyncCount { get; set; }
+
+    public Camera? MainCamera { get; internal set; }
 
     /// <summary>Seconds of game time since the scene began, summed from frame lengths.</summary>
-    public double time { get; private set; }
-    public float deltaTime { get; private set; }
-    public int frameCount { get; private set; }
-    public IReadOnlyList<GameObject> allObjects => objects;
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public IReadOnlyList<GameObject> AllObjects => objects;
 
-    public void Activate() => active = this;
+    internal UiStage Ui { get; }
+    internal TweenStage Tweens { get; }
+
+    /// <summary>Makes this the <see cref="Current"/> scene until the returned scope is disposed, which restores the one before.</summary>
+    public IDisposable Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new EnteredScope(previous);
+    }
 
     /// <summary>
     /// Builds objects whose behaviours wake only when the build returns, in creation order,
@@ -54,21 +80,8 @@ public sealed partial class Scene
     /// </summary>
     public T Construct<T>(Func<T> build)
     {
-        constructionDepth++;
-        T result;
-        try
-        {
-            result = build();
-        }
-        finally
-        {
-            constructionDepth--;
-        }
-        if (constructionDepth == 0)
-        {
-            FlushPendingAwake();
-        }
-        return result;
+        using var entered = Enter();
+        return lifecycle.Construct(build);
     }
 
     public void Construct(Action build) => Construct(() => { build(); return 0; });
@@ -85,13 +98,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Marks an object and its descendants for destruction at the end of the frame.</summary>
-    public void Destroy(GameObject target)
-    {
-        if (!target.isDestroyed && !destroyQueue.Contains(target))
-        {
-            destroyQueue.Add(target);
-        }
-    }
+    public void Destroy(GameObject target) => lifecycle.Destroy(target);
 
     public GameObject? Find(string name) => objects.Find(o => o.name == name && o.activeInHierarchy && !o.isDestroyed);
 
@@ -101,200 +108,45 @@ public sealed partial class Scene
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
     public void SendApplicationPause(bool isPaused)
     {
-        foreach (var behaviour in pauseHooks.Snapshot())
-        {
-            if (behaviour.isActiveAndEnabled)
-            {
-                behaviour.OnApplicationPause(isPaused);
-            }
-        }
+        using var entered = Enter();
+        lifecycle.SendApplicationPause(isPaused);
     }
 
     internal void Register(GameObject gameObject) => objects.Add(gameObject);
 
+    internal void Unregister(List<GameObject> gone)
+    {
+        var set = new HashSet<GameObject>(gone);
+        objects.RemoveAll(set.Contains);
+    }
+
     internal void ComponentAdded(Component component)
     {
-        if (component is Camera camera && mainCamera is null)
+        if (component is Camera camera && MainCamera is null)
         {
-            mainCamera = camera;
+            MainCamera = camera;
         }
-        physics.ComponentAdded(component);
-        if (component is not Behaviour behaviour)
+        Physics.ComponentAdded(component);
+        if (component is Behaviour behaviour)
         {
-            return;
-        }
-        updateHooks.Add(behaviour);
-        fixedUpdateHooks.Add(behaviour);
-        postRenderHooks.Add(behaviour);
-        pauseHooks.Add(behaviour);
-        if (constructionDepth > 0)
-        {
-            pendingAwake.Add(behaviour);
-        }
-        else
-        {
-            RefreshLifecycle(behaviour);
+            lifecycle.Add(behaviour);
         }
     }
 
-    /// <summary>Brings a behaviour's Awake, OnEnable and OnDisable up to date with its object's state.</summary>
-    internal void RefreshLifecycle(Behaviour behaviour)
+    internal void ComponentRemoved(Component component)
     {
-        if (behaviour.gameObject.isDestroyed || (constructionDepth > 0 && pendingAwake.Contains(behaviour)))
+        component.OnRemoved();
+        Physics.ComponentRemoved(component);
+        if (component == MainCamera)
         {
-            return;
-        }
-        bool isActive = behaviour.gameObject.activeInHierarchy;
-        if (isActive && !behaviour.didAwake)
-        {
-            behaviour.didAwake = true;
-            behaviour.Awake();
-            if (behaviour.gameObject.isDestroyed)
-            {
-                return;
-            }
-        }
-        bool shallBeEnabled = isActive && behaviour.enabled && behaviour.didAwake;
-        if (shallBeEnabled && !behaviour.isEnableNotified)
-        {
-            behaviour.isEnableNotified = true;
-            behaviour.OnEnable();
-            if (!behaviour.didStart && !pendingStart.Contains(behaviour))
-            {
-                pendingStart.Add(behaviour);
-            }
-        }
-        else if (!shallBeEnabled && behaviour.isEnableNotified)
-        {
-            behaviour.isEnableNotified = false;
-            if (!isActive)
-            {
-                Scheduler.StopAll(behaviour);
-            }
-            behaviour.OnDisable();
+            MainCamera = null;
         }
     }
 
-    private void FlushPendingAwake()
+    internal void RefreshLifecycle(Behaviour behaviour) => lifecycle.Refresh(behaviour);
+
+    private sealed class EnteredScope(Scene? previous) : IDisposable
     {
-        while (pendingAwake.Count > 0)
-        {
-            var batch = pendingAwake.ToArray();
-            pendingAwake.Clear();
-            foreach (var behaviour in batch)
-            {
-                RefreshLifecycle(behaviour);
-            }
-        }
+        public void Dispose() => current.Value = previous;
     }
-
-    /// <summary>
-    /// Starts every behaviour waiting for its Start, including those that Start calls create, so that what a
-    /// Start builds is updated and drawn in the same frame. Behaviours still inactive wait for a later frame.
-    /// </summary>
-    private void RunPendingStarts()
-    {
-        bool startedAny = true;
-        while (startedAny && pendingStart.Count > 0)
-        {
-            startedAny = false;
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            foreach (var behaviour in batch)
-            {
-                if (behaviour.gameObject.isDestroyed || behaviour.didStart)
-                {
-                    continue;
-                }
-                if (!behaviour.isActiveAndEnabled)
-                {
-                    pendingStart.Add(behaviour);
-                    continue;
-                }
-                behaviour.didStart = true;
-                startedAny = true;
-                behaviour.Start();
-            }
-        }
-    }
-
-    private void FlushDestroyQueue()
-    {
-        while (destroyQueue.Count > 0)
-        {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var root in batch)
-            {
-                if (!root.isDestroyed)
-                {
-                    DestroyNow(root);
-                }
-            }
-        }
-    }
-
-    private void DestroyNow(GameObject root)
-    {
-        var doomed = new List<GameObject>();
-        Collect(root, doomed);
-        foreach (var gameObject in doomed)
-        {
-            foreach (var component in gameObject.Components)
-            {
-                if (component is Behaviour behaviour && behaviour.isEnableNotified)
-                {
-                    behaviour.isEnableNotified = false;
-                    behaviour.OnDisable();
-                }
-            }
-        }
-        foreach (var gameObject in doomed)
-        {
-            foreach (var component in gameObject.Components)
-            {
-                if (component is Behaviour behaviour)
-                {
-                    if (behaviour.didAwake)
-                    {
-                        behaviour.OnDestroy();
-                    }
-                    Scheduler.Forget(behaviour);
-                    updateHooks.Remove(behaviour);
-                    fixedUpdateHooks.Remove(behaviour);
-                    postRenderHooks.Remove(behaviour);
-                    pauseHooks.Remove(behaviour);
-                    pendingStart.Remove(behaviour);
-                }
-                component.OnRemoved();
-                physics.ComponentRemoved(component);
-                if (component == mainCamera)
-                {
-                    mainCamera = null;
-                }
-            }
-            gameObject.isDestroyed = true;
-        }
-        root.transform.DetachFromParent();
-        var gone = new HashSet<GameObject>(doomed);
-        objects.RemoveAll(gone.Contains);
-    }
-
-    private static void Collect(GameObject gameObject, List<GameObject> into)
-    {
-        into.Add(gameObject);
-        foreach (var child in gameObject.transform.children)
-        {
-            Collect(child.gameObject, into);
-        }
-    }
-}
-
-public sealed class SceneOptions
-{
-    /// <summary>Length of one physics step in seconds.</summary>
-    public float fixedDeltaTime { get; init; } = 0.02f;
-
-    /// <summary>A stalled frame runs at most this many physics steps, so the game cannot spiral behind.</summary>
-    public int maxFixedStepsPerFrame { get; init; } = 8;
 }

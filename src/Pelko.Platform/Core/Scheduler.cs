@@ -17,7 +17,7 @@ public sealed class Scheduler
     public int pendingCount => invokes.Count + routines.Count;
 
     internal void AddInvoke(Behaviour owner, string methodName, float delay) =>
-        invokes.Add(new DelayedCall(owner, methodName, scene.time + Math.Max(0f, delay)));
+        invokes.Add(new DelayedCall(owner, methodName, scene.Time + Math.Max(0f, delay)));
 
     internal void CancelInvoke(Behaviour owner, string? methodName) =>
         invokes.RemoveAll(c => c.owner == owner && (methodName is null || c.methodName == methodName));
@@ -83,7 +83,7 @@ public sealed class Scheduler
 
     private void RunDueInvokes()
     {
-        double now = scene.time + TimeEpsilon;
+        double now = scene.Time + TimeEpsilon;
         var due = invokes.FindAll(c => c.dueTime <= now);
         if (due.Count == 0)
         {
@@ -103,7 +103,7 @@ public sealed class Scheduler
     private bool IsWaitOver(Coroutine routine) => routine.waitingFor switch
     {
         null => true,
-        WaitForSeconds => scene.time + TimeEpsilon >= routine.resumeAt,
+        WaitForSeconds => scene.Time + TimeEpsilon >= routine.resumeAt,
         IAsyncOperation operation => operation.IsDone,
         Coroutine inner => inner.isDone,
         _ => true,
@@ -128,7 +128,7 @@ public sealed class Scheduler
             routine.waitingFor = yielded;
             if (yielded is WaitForSeconds wait)
             {
-                routine.resumeAt = scene.time + wait.seconds;
+                routine.resumeAt = scene.Time + wait.seconds;
             }
             return;
         }

@@ -1,8 +1,8 @@
 namespace Pelko.Platform;
 
-/// <summary>The size in pixels of the play area, the game's screen, wherever it stands in the window.</summary>
+/// <summary>The size in pixels of the current scene's play area (<see cref="Scene.Screen"/>), for code that has no scene at hand.</summary>
 public static class Screen
 {
-    public static int width { get; set; } = 540;
-    public static int height { get; set; } = 960;
+    public static int width => Scene.Current.Screen.Width;
+    public static int height => Scene.Current.Screen.Height;
 }

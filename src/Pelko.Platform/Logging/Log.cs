@@ -1,8 +1,9 @@
 namespace Pelko.Platform;
 
 /// <summary>
-/// The game log: every message goes to every registered sink. Logging never throws, because a
-/// failing sink must not take the game down with it.
+/// The game log: every message goes to every registered sink, and to the sinks captured in the flow of control
+/// that writes it (<see cref="Capture"/>). Logging never throws, because a failing sink must not take the game
+/// down with it.
 /// </summary>
 public static class Log
 {
@@ -10,6 +11,9 @@ public static class Log
 
     // Replaced, never changed in place, so writers can walk it without taking the lock.
     private static ILogSink[] sinks = [];
+
+    // Per flow of control, so that captures of games running side by side hear only their own lines.
+    private static readonly AsyncLocal<ILogSink[]?> captured = new();
 
     public static void AddSink(ILogSink sink)
     {
@@ -26,6 +30,18 @@ public static class Log
         {
             sinks = sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
         }
+    }
+
+    /// <summary>
+    /// Adds a sink that hears only what this flow of control (and the tasks it starts) writes, until the returned
+    /// scope is disposed.
+    /// </summary>
+    public static IDisposable Capture(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var before = captured.Value;
+        captured.Value = [.. before ?? [], sink];
+        return new CaptureScope(before);
     }
 
     public static void ClearSinks()
@@ -50,7 +66,16 @@ public static class Log
 
     public static void Write(LogLevel level, string tag, string message)
     {
-        foreach (var sink in sinks)
+        WriteTo(sinks, level, tag, message);
+        if (captured.Value is { } local)
+        {
+            WriteTo(local, level, tag, message);
+        }
+    }
+
+    private static void WriteTo(ILogSink[] targets, LogLevel level, string tag, string message)
+    {
+        foreach (var sink in targets)
         {
             try
             {
@@ -77,5 +102,10 @@ public static class Log
         };
         string text = LogText.Neutralise(message);
         return tag.Length == 0 ? $"{name} {text}" : $"{name} [{LogText.Neutralise(tag)}] {text}";
+    }
+
+    private sealed class CaptureScope(ILogSink[]? before) : IDisposable
+    {
+        public void Dispose() => captured.Value = before;
     }
 }

@@ -49,9 +49,3 @@ public sealed partial class PhysicsWorld
     }
 }
 
-/// <summary>Queries on the active scene's physics.</summary>
-public static class Physics2D
-{
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything) =>
-        Scene.Active.physics.OverlapPoint(point, layerMask);
-}

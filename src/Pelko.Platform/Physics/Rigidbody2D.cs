@@ -17,8 +17,8 @@ public sealed class Rigidbody2D : Component
 
     public Vector2 velocity
     {
-        get => gameObject.scene.physics.GetVelocity(this);
-        set => gameObject.scene.physics.SetVelocity(this, value);
+        get => gameObject.scene.Physics.GetVelocity(this);
+        set => gameObject.scene.Physics.SetVelocity(this, value);
     }
 
     public Vector2 position

@@ -11,7 +11,7 @@ public sealed class Camera : Component
     public float orthographicSize { get; set; } = 8f;
     public Color backgroundColor { get; set; } = Color.Black;
 
-    public float aspect => Screen.height == 0 ? 1f : (float)Screen.width / Screen.height;
+    public float aspect => gameObject.scene.Screen.Height == 0 ? 1f : (float)gameObject.scene.Screen.Width / gameObject.scene.Screen.Height;
 
     /// <summary>Half the visible height and width in world units.</summary>
     public Vector2 halfExtents => new(orthographicSize * aspect, orthographicSize);
@@ -20,8 +20,8 @@ public sealed class Camera : Component
     {
         var centre = transform.position;
         var half = halfExtents;
-        float x = (world.X - centre.X) / half.X * (Screen.width * 0.5f) + Screen.width * 0.5f;
-        float y = (world.Y - centre.Y) / half.Y * (Screen.height * 0.5f) + Screen.height * 0.5f;
+        float x = (world.X - centre.X) / half.X * (gameObject.scene.Screen.Width * 0.5f) + gameObject.scene.Screen.Width * 0.5f;
+        float y = (world.Y - centre.Y) / half.Y * (gameObject.scene.Screen.Height * 0.5f) + gameObject.scene.Screen.Height * 0.5f;
         return new Vector3(x, y, world.Z - centre.Z);
     }
 
@@ -29,8 +29,8 @@ public sealed class Camera : Component
     {
         var centre = transform.position;
         var half = halfExtents;
-        float x = (screen.X - Screen.width * 0.5f) / (Screen.width * 0.5f) * half.X + centre.X;
-        float y = (screen.Y - Screen.height * 0.5f) / (Screen.height * 0.5f) * half.Y + centre.Y;
+        float x = (screen.X - gameObject.scene.Screen.Width * 0.5f) / (gameObject.scene.Screen.Width * 0.5f) * half.X + centre.X;
+        float y = (screen.Y - gameObject.scene.Screen.Height * 0.5f) / (gameObject.scene.Screen.Height * 0.5f) * half.Y + centre.Y;
         return new Vector3(x, y, centre.Z + screen.Z);
     }
 
@@ -41,5 +41,5 @@ public sealed class Camera : Component
     }
 
     /// <summary>Pixels per world unit at the current play-area size.</summary>
-    public float pixelsPerUnit => Screen.height / (2f * orthographicSize);
+    public float pixelsPerUnit => gameObject.scene.Screen.Height / (2f * orthographicSize);
 }

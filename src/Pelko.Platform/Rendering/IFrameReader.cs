@@ -4,7 +4,7 @@ namespace Pelko.Platform;
 public interface IFrameReader
 {
     /// <summary>
-    /// The play area as rendered so far in this frame: <see cref="Screen.width"/> × <see cref="Screen.height"/>,
+    /// The play area as rendered so far in this frame: the scene's <see cref="Scene.Screen"/>,
     /// RGBA, top row first; null when no frame can be read (a minimised window).
     /// </summary>
     Image? ReadPlayArea();

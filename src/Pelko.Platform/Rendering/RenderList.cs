@@ -7,7 +7,7 @@ public static class RenderList
     {
         into.Clear();
         // Indexed loops: a foreach over the read-only list views would allocate an enumerator per object per frame.
-        var objects = scene.allObjects;
+        var objects = scene.AllObjects;
         for (int i = 0; i < objects.Count; i++)
         {
             var gameObject = objects[i];

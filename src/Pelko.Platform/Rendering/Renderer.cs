@@ -17,7 +17,7 @@ public abstract class Renderer : Component
         set
         {
             layerName = value;
-            sortingLayerIndex = SortingLayers.IndexOf(value);
+            sortingLayerIndex = gameObject.scene.SortingLayers.IndexOf(value);
         }
     }
 

@@ -1,13 +1,11 @@
 namespace Pelko.Platform;
 
-/// <summary>The sorting layers of the game, back to front. Unknown names sort with "Default".</summary>
-public static class SortingLayers
+/// <summary>The sorting layers of one scene, back to front. Unknown names sort with "Default".</summary>
+public sealed class SortingLayers
 {
-    private static string[] names = ["Default"];
+    private readonly string[] names;
 
-    public static IReadOnlyList<string> all => names;
-
-    public static void Define(params string[] backToFront)
+    public SortingLayers(params string[] backToFront)
     {
         if (!backToFront.Contains("Default"))
         {
@@ -16,7 +14,12 @@ public static class SortingLayers
         names = backToFront.ToArray();
     }
 
-    public static int IndexOf(string name)
+    /// <summary>Only "Default".</summary>
+    public SortingLayers() : this("Default") { }
+
+    public IReadOnlyList<string> All => names;
+
+    public int IndexOf(string name)
     {
         int index = Array.IndexOf(names, name);
         return index >= 0 ? index : Array.IndexOf(names, "Default");

@@ -26,14 +26,10 @@ public static class Tween
     /// <summary>Stops the object's tweens of that name.</summary>
     public static void Stop(GameObject target, string name) => target.GetComponent<Tweener>()?.StopWhere(r => r.name == name);
 
-    /// <summary>Stops the tweens of that name on every object of the active scene.</summary>
+    /// <summary>Stops the tweens of that name on every object of the current scene.</summary>
     public static void StopByName(string name)
     {
-        var stage = TweenStage.Find(Scene.Active);
-        if (stage is null)
-        {
-            return;
-        }
+        var stage = Scene.Current.Tweens;
         foreach (var tweener in stage.members.ToArray())
         {
             tweener.StopWhere(r => r.name == name);

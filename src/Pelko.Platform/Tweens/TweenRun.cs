@@ -34,7 +34,7 @@ internal sealed class TweenRun
         speed = args.GetFloat("speed");
         ease = args.GetEaseType();
         isLocal = args.GetBool("islocal");
-        createdFrame = target.scene.frameCount;
+        createdFrame = target.scene.FrameCount;
         Type valueType = typeof(Vector3);
         if (kind == TweenKind.Value)
         {
@@ -70,9 +70,9 @@ internal sealed class TweenRun
     /// <summary>Advances the clock by a frame and applies the tween; true once it has ended.</summary>
     public bool Step(Scene scene)
     {
-        if (scene.frameCount != createdFrame)
+        if (scene.FrameCount != createdFrame)
         {
-            elapsed += scene.deltaTime;
+            elapsed += scene.DeltaTime;
         }
         if (elapsed + TimeEpsilon < delay)
         {

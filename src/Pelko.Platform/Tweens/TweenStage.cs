@@ -1,24 +1,15 @@
-using System.Runtime.CompilerServices;
-
 namespace Pelko.Platform;
 
 /// <summary>
-/// Steps the tweens of one scene once per frame, right after its due delayed calls and timed routines.
+/// The tween stage of one scene: steps its tweens once per frame, right after its due delayed calls and timed routines.
 /// Objects with tweens join when a tween starts and leave when their last one ends.
 /// </summary>
 internal sealed class TweenStage
 {
-    private static readonly ConditionalWeakTable<Scene, TweenStage> byScene = new();
     private readonly List<Tweener> tweeners = new();
     private Tweener[] stepping = [];
 
-    private TweenStage(Scene scene) => scene.AddTimedStep(Step);
-
     public IReadOnlyList<Tweener> members => tweeners;
-
-    public static TweenStage Of(Scene scene) => byScene.GetValue(scene, static s => new TweenStage(s));
-
-    public static TweenStage? Find(Scene scene) => byScene.TryGetValue(scene, out var stage) ? stage : null;
 
     public void Add(Tweener tweener)
     {
@@ -28,7 +19,7 @@ internal sealed class TweenStage
         }
     }
 
-    private void Step()
+    public void Step()
     {
         int count = tweeners.Count;
         if (count == 0)

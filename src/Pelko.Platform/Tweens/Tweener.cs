@@ -24,7 +24,7 @@ public sealed class Tweener : Component
             StopWhere(r => r.kind == run.kind);
         }
         runs.Add(run);
-        TweenStage.Of(gameObject.scene).Add(this);
+        gameObject.scene.Tweens.Add(this);
     }
 
     internal void StopWhere(Predicate<TweenRun> match)

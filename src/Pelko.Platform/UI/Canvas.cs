@@ -20,7 +20,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder { get; set; }
 
     /// <summary>Play-area pixels per canvas unit.</summary>
-    public float scaleFactor => ScaleFactorFor(Screen.width, Screen.height, referenceResolution);
+    public float scaleFactor => ScaleFactorFor(scene.Screen.Width, scene.Screen.Height, referenceResolution);
 
     /// <summary>The canvas size in canvas units.</summary>
     public Vector2 size
@@ -28,7 +28,7 @@ public sealed class Canvas : Behaviour
         get
         {
             float scale = scaleFactor;
-            return new Vector2(Screen.width / scale, Screen.height / scale);
+            return new Vector2(scene.Screen.Width / scale, scene.Screen.Height / scale);
         }
     }
 
@@ -53,11 +53,11 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake()
     {
-        UiScene.Of(scene).Add(this);
+        scene.Ui.Add(this);
         LayOut();
     }
 
-    protected internal override void OnDestroy() => UiScene.Of(scene).Remove(this);
+    protected internal override void OnDestroy() => scene.Ui.Remove(this);
 
     /// <summary>Fits the root to the play area and brings every rectangle of the tree up to date.</summary>
     internal void LayOut()
@@ -69,6 +69,6 @@ public sealed class Canvas : Behaviour
             transform.localScale = scaleVector;
         }
         transform.localRotation = 0f;
-        rectTransform.SetRootLayout(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f), size);
+        rectTransform.SetRootLayout(new Vector2(scene.Screen.Width * 0.5f, scene.Screen.Height * 0.5f), size);
     }
 }

@@ -23,11 +23,11 @@ public sealed class EventSystem : Behaviour
     {
         get
         {
-            if (!Scene.HasActive)
+            if (!Scene.HasCurrent)
             {
                 return null;
             }
-            var system = UiScene.Find(Scene.Active)?.eventSystem;
+            var system = Scene.Current.Ui.eventSystem;
             return system is { isActiveAndEnabled: true } ? system : null;
         }
     }
@@ -45,16 +45,16 @@ public sealed class EventSystem : Behaviour
     public void SetSelectedGameObject(GameObject? gameObject) => selected = gameObject;
 
     /// <summary>Whether a raycast target of the UI lies under the pointer now.</summary>
-    public bool IsPointerOverGameObject() => Raycast(scene.input.screenPosition) is not null;
+    public bool IsPointerOverGameObject() => Raycast(scene.Input.screenPosition) is not null;
 
     /// <summary>The top-most graphic with <see cref="Graphic.raycastTarget"/> under a play-area pixel, or null.</summary>
-    public Graphic? Raycast(Vector2 screenPoint) => UiRaycast.TopMost(UiScene.Of(scene), screenPoint);
+    public Graphic? Raycast(Vector2 screenPoint) => UiRaycast.TopMost(scene.Ui, screenPoint);
 
-    protected internal override void OnEnable() => UiScene.Of(scene).eventSystem = this;
+    protected internal override void OnEnable() => scene.Ui.eventSystem = this;
 
     protected internal override void OnDisable()
     {
-        var ui = UiScene.Of(scene);
+        var ui = scene.Ui;
         if (ui.eventSystem == this)
         {
             ui.eventSystem = null;

@@ -33,7 +33,7 @@ public sealed partial class RectTransform : Component
     /// <summary>A new UI object under <paramref name="parent"/>, at the parent's centre with local scale 1.</summary>
     public static RectTransform Create(string name, RectTransform? parent = null)
     {
-        var gameObject = parent is null ? new GameObject(name) : new GameObject(parent.gameObject.scene, name);
+        var gameObject = parent is null ? new GameObject(Scene.Current, name) : new GameObject(parent.gameObject.scene, name);
         gameObject.transform.SetParent(parent?.transform, worldPositionStays: false);
         var rectTransform = Of(gameObject);
         rectTransform.anchoredPosition = Vector2.Zero;

@@ -74,7 +74,7 @@ public sealed partial class ScrollRect : Behaviour
 
     protected internal override void Update()
     {
-        float dt = scene.deltaTime;
+        float dt = scene.DeltaTime;
         if (content is null || dt <= 0f)
         {
             return;

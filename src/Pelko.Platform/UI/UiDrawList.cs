@@ -20,8 +20,8 @@ public sealed class UiDrawList
     public void Build(Scene scene)
     {
         count = 0;
-        playArea = new Rect(0f, 0f, Screen.width, Screen.height);
-        var ui = UiScene.Find(scene);
+        playArea = new Rect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
+        var ui = scene.Ui;
         if (ui is null)
         {
             return;

@@ -9,7 +9,7 @@ namespace Pelko.Platform;
 /// </summary>
 internal static class UiRaycast
 {
-    public static Graphic? TopMost(UiScene ui, Vector2 screenPoint)
+    public static Graphic? TopMost(UiStage ui, Vector2 screenPoint)
     {
         var canvases = ui.orderedCanvases;
         for (int i = canvases.Count - 1; i >= 0; i--)

@@ -1,22 +1,15 @@
-using System.Runtime.CompilerServices;
-
 namespace Pelko.Platform;
 
 /// <summary>
-/// The UI of one scene: its canvases in drawing order and its event system. Registers the scene's
-/// early-update step, which lays the canvases out and lets the event system route the pointer.
+/// The UI stage of one scene: its canvases in drawing order and its event system. Each frame, before Update,
+/// it lays the canvases out and lets the event system route the pointer.
 /// </summary>
-internal sealed class UiScene
+internal sealed class UiStage
 {
-    private static readonly ConditionalWeakTable<Scene, UiScene> byScene = new();
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
 
-    private UiScene(Scene scene)
-    {
-        this.scene = scene;
-        scene.AddEarlyUpdateStep(EarlyUpdate);
-    }
+    public UiStage(Scene scene) => this.scene = scene;
 
     public EventSystem? eventSystem { get; set; }
 
@@ -29,10 +22,6 @@ internal sealed class UiScene
             return canvases;
         }
     }
-
-    public static UiScene Of(Scene scene) => byScene.GetValue(scene, static s => new UiScene(s));
-
-    public static UiScene? Find(Scene scene) => byScene.TryGetValue(scene, out var ui) ? ui : null;
 
     public void Add(Canvas canvas)
     {
@@ -56,12 +45,12 @@ internal sealed class UiScene
         }
     }
 
-    private void EarlyUpdate()
+    public void LayOutAndRoutePointer()
     {
         LayOut();
         if (eventSystem is { isActiveAndEnabled: true } system)
         {
-            system.Process(scene.input);
+            system.Process(scene.Input);
         }
     }
 

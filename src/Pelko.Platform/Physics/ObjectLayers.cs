@@ -1,11 +1,11 @@
 namespace Pelko.Platform;
 
-/// <summary>The named object layers of the game (up to 32). Layer 0 is "Default".</summary>
-public static class LayerMask
+/// <summary>The named object layers of one scene (up to 32). Layer 0 is "Default".</summary>
+public sealed class ObjectLayers
 {
-    private static string[] names = ["Default"];
+    private readonly string[] names;
 
-    public static void Define(params string[] layerNames)
+    public ObjectLayers(params string[] layerNames)
     {
         if (layerNames.Length == 0 || layerNames[0] != "Default" || layerNames.Length > 32)
         {
@@ -14,12 +14,15 @@ public static class LayerMask
         names = layerNames.ToArray();
     }
 
+    /// <summary>Only "Default".</summary>
+    public ObjectLayers() : this("Default") { }
+
     /// <summary>The layer's index, or -1 for a name that is not defined.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+    public int NameToLayer(string name) => Array.IndexOf(names, name);
 
-    public static string LayerToName(int layer) => (uint)layer < (uint)names.Length ? names[layer] : "";
+    public string LayerToName(int layer) => (uint)layer < (uint)names.Length ? names[layer] : "";
 
-    public static int GetMask(params string[] layerNames)
+    public int GetMask(params string[] layerNames)
     {
         int mask = 0;
         foreach (var name in layerNames)
@@ -32,6 +35,4 @@ public static class LayerMask
         }
         return mask;
     }
-
-    public const int Everything = ~0;
 }
