@@ -73,36 +73,44 @@ public sealed class GameHost
 
     private int RunWithLog(string dataPath, IReadOnlyList<PreferenceEntry>? imported, IReadOnlyList<PointerScriptLine>? script, StopSignals stop)
     {
-        App.DataPath = dataPath;
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        App.Resources = resources;
-        App.ProductName = ProductName();
-        App.Version = VersionText();
-        App.IsHeadless = options.Headless;
-        App.Clock = new SystemClock();
-        Log.Info($"{App.ProductName} {App.Version} starting; data folder {dataPath}");
-        var networkTime = Pelko.Utilities.StartNetworkTimeRequest();
+        string productName = ProductName();
+        string version = VersionText();
+        var wallClock = new SystemClock();
+        Log.Info($"{productName} {version} starting; data folder {dataPath}");
+        var headStart = Pelko.GameHeadStart.BeginNetworkTime(resources, wallClock);
 
         // Opening the window is the longest step of the start and must happen on this thread: the saves,
         // the fonts and the first pictures are made ready on another meanwhile.
         var clock = Stopwatch.StartNew();
-        var preparation = Task.Run(() => Prepare(dataPath, resources, imported));
-        var (window, ready) = OpenWindowDuring(preparation);
+        var preparation = Task.Run(() => Prepare(dataPath, resources, imported, headStart));
+        var (window, ready) = OpenWindowDuring(preparation, productName);
         using var prefs = ready.prefs;
         using var openWindow = window;
         long windowMilliseconds = clock.ElapsedMilliseconds;
         var times = new FrameTimes();
-        if (WaitForNetworkTime(networkTime, window, stop) is string early)
+        if (WaitForNetworkTime(headStart.NetworkTimeRequest, window, stop) is string early)
         {
             return Stopped(early, times, window);
         }
         clock.Restart();
-        var scene = new Scene();
-        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails));
+        var context = new SceneContext
+        {
+            Prefs = prefs,
+            Resources = resources,
+            Services = ready.services,
+            Clock = wallClock,
+            DataPath = dataPath,
+            ProductName = productName,
+            Version = version,
+        };
+        var scene = new Scene(context, Pelko.SceneLayers.Options());
+        window.Attach(scene);
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails), headStart);
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
-        scene.input.source = scripted ?? window.Pointer;
-        scene.keys.source = scripted ?? window.Keys;
+        scene.Input.source = scripted ?? window.Pointer;
+        scene.Keys.source = scripted ?? window.Keys;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
         string stopReason = RunFrames(scene, window, frameLimit, stop, times, onFirstFrameShown: () =>
         {
@@ -172,16 +180,16 @@ public sealed class GameHost
         stop.Reason is string signal ? $"{signal} received" : window.ShouldClose ? "the window was closed" : null;
 
     /// <summary>What the scene needs before it is built, made ready while the window opens.</summary>
-    private sealed record StartupWork(SqlitePreferences prefs, RaylibFonts? fonts);
+    private sealed record StartupWork(SqlitePreferences prefs, ServiceSet services, RaylibFonts? fonts);
 
-    private (IGameWindow window, StartupWork ready) OpenWindowDuring(Task<StartupWork> preparation)
+    private (IGameWindow window, StartupWork ready) OpenWindowDuring(Task<StartupWork> preparation, string title)
     {
         RaylibWindow? nativeWindow = null;
         try
         {
             if (!options.Headless)
             {
-                nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height) { KeepsLastFrame = options.ScreenshotFile is not null };
+                nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
             }
         }
         catch
@@ -208,7 +216,7 @@ public sealed class GameHost
         return (window, ready);
     }
 
-    private StartupWork Prepare(string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported)
+    private StartupWork Prepare(string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported, Pelko.GameHeadStart headStart)
     {
         var prefs = SqlitePreferences.Open(Path.Combine(dataPath, "prefs.db"));
         try
@@ -217,11 +225,10 @@ public sealed class GameHost
             {
                 PrefsTransfer.Apply(prefs, imported);
             }
-            App.Prefs = prefs;
-            App.Services = DesktopServices.Create(dataPath);
-            Pelko.GameController.StartReadingTables();
+            var services = DesktopServices.Create(dataPath);
+            headStart.BeginReadingTables(resources);
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
-            return new StartupWork(prefs, options.Headless ? null : RaylibGameWindow.LoadFonts());
+            return new StartupWork(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts());
         }
         catch
         {
@@ -301,9 +308,13 @@ public interface IGameWindow : IDisposable
     IKeySource? Keys { get; }
     IFrameRenderer? Renderer { get; }
     float FrameSeconds { get; }
+
     bool ShouldClose { get; }
     /// <summary>The window lost focus or was minimised: the game hears its pause hooks.</summary>
     bool IsPausedByUser { get; }
+    /// <summary>Gives the scene the window's play-area size and frame reader.</summary>
+    void Attach(Scene scene);
+
     void BeginFrame(Scene scene);
     void EndFrame();
     /// <summary>Keeps the window answering (its events read) while the game is not drawing yet.</summary>
@@ -322,11 +333,9 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
     public bool ShouldClose => false;
     public bool IsPausedByUser => false;
 
-    public void BeginFrame(Scene scene)
-    {
-        Screen.width = size.Width;
-        Screen.height = size.Height;
-    }
+    public void Attach(Scene scene) => scene.Screen.Set(size.Width, size.Height);
+
+    public void BeginFrame(Scene scene) { }
 
     public void EndFrame() { }
 

@@ -17,6 +17,7 @@ public sealed class RaylibGameWindow : IGameWindow
     private readonly RaylibRenderer renderer;
     private readonly RaylibFonts? fonts;
     private readonly MousePointerSource mouse;
+    private readonly RaylibFrameReader frameReader;
     private int appliedFrameRate;
 
     /// <summary>Takes over an open window; <paramref name="fonts"/> from <see cref="LoadFonts"/>, null to draw no text.</summary>
@@ -26,8 +27,8 @@ public sealed class RaylibGameWindow : IGameWindow
         this.fonts = fonts;
         renderer = new RaylibRenderer(window, fonts);
         mouse = new MousePointerSource(window);
-        appliedFrameRate = App.TargetFrameRate;
-        FrameReader.current = new RaylibFrameReader(window);
+        appliedFrameRate = 60;
+        frameReader = new RaylibFrameReader(window);
     }
 
     public IPointerSource Pointer => mouse;
@@ -39,17 +40,31 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void BeginFrame(Scene scene)
     {
-        if (appliedFrameRate != App.TargetFrameRate)
+        if (appliedFrameRate != scene.TargetFrameRate)
         {
-            appliedFrameRate = App.TargetFrameRate;
+            appliedFrameRate = scene.TargetFrameRate;
             Raylib.SetTargetFPS(appliedFrameRate);
         }
-        var keys = scene.keys;
+        var keys = scene.Keys;
         if (keys.WasPressed(Key.F11) || (keys.WasPressed(Key.Enter) && keys.IsDown(Key.Alt)))
         {
             window.ToggleFullscreen();
         }
         window.BeginFrame();
+        // A minimised window has no pixels; the game keeps the last screen size rather than dividing by zero.
+        if (!window.PlayArea.IsEmpty)
+        {
+            scene.Screen.Set(window.PlayArea.Width, window.PlayArea.Height);
+        }
+    }
+
+    public void Attach(Scene scene)
+    {
+        scene.FrameReader = frameReader;
+        if (!window.PlayArea.IsEmpty)
+        {
+            scene.Screen.Set(window.PlayArea.Width, window.PlayArea.Height);
+        }
     }
 
     public void EndFrame() => window.EndFrame();
@@ -60,7 +75,6 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void Dispose()
     {
-        FrameReader.current = new HeadlessFrameReader();
         renderer.Dispose();
         mouse.Dispose();
         if (fonts is not null)

@@ -42,7 +42,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             return;
         }
-        var camera = scene.mainCamera;
+        var camera = scene.MainCamera;
         Rlgl.DrawRenderBatchActive();
         // The window clips to the play area, so this clears the play area only.
         Raylib.ClearBackground(RaylibColors.Straight(camera?.backgroundColor ?? Color.Black));

@@ -22,7 +22,7 @@ public sealed class RaylibWindow : IDisposable
     private Image? lastFrame;
 
     /// <summary>Opens the window; <paramref name="width"/> and <paramref name="height"/> are in screen points.</summary>
-    public RaylibWindow(int width, int height, bool multisample = true)
+    public RaylibWindow(int width, int height, bool multisample = true, string title = "Pelko Paths", int targetFrameRate = 60)
     {
         if (isOpen)
         {
@@ -33,13 +33,9 @@ public sealed class RaylibWindow : IDisposable
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
-        if (App.VSyncCount > 0)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), App.ProductName);
+        Raylib.InitWindow(Math.Max(width, MinimumWidth), Math.Max(height, MinimumHeight), title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -50,9 +46,9 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Meshes arrive in either winding; without this raylib silently drops the clockwise ones.
         Rlgl.DisableBackfaceCulling();
-        if (App.TargetFrameRate > 0)
+        if (targetFrameRate > 0)
         {
-            Raylib.SetTargetFPS(App.TargetFrameRate);
+            Raylib.SetTargetFPS(targetFrameRate);
         }
         UpdatePlayArea();
     }
@@ -183,7 +179,5 @@ public sealed class RaylibWindow : IDisposable
         }
         PlayArea = area;
         PixelsPerPoint = screenWidth > 0 ? (float)renderWidth / screenWidth : 1f;
-        Screen.width = area.Width;
-        Screen.height = area.Height;
     }
 }

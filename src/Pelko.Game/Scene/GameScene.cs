@@ -23,12 +23,24 @@ public sealed class GameScene
     public UIController ui { get; }
     public Engine engine { get; }
 
-    public static GameScene Build(Scene scene, GameSceneOptions options)
+    /// <summary>
+    /// A new game over <paramref name="context"/>: a scene with the game's layers and everything in it. What a
+    /// head start began (network time, the tables) is handed to the new game.
+    /// </summary>
+    public static GameScene Build(SceneContext context, GameSceneOptions options, GameHeadStart? headStart = null)
     {
-        SceneLayers.Define();
-        Config.isTestMode = options.isTestMode;
-        Utilities.isCaptureEnabled = options.isCaptureEnabled;
-        scene.Activate();
+        var scene = new Scene(context, SceneLayers.Options());
+        return Build(scene, options, headStart);
+    }
+
+    /// <summary>Builds the game in a scene made with <see cref="SceneLayers.Options"/>, for a caller that set the scene up first.</summary>
+    public static GameScene Build(Scene scene, GameSceneOptions options, GameHeadStart? headStart = null)
+    {
+        using var entered = scene.Enter();
+        headStart?.HandTo(scene);
+        var session = scene.Singletons.GetOrAdd<GameSession>();
+        session.IsTestMode = options.isTestMode;
+        session.IsCaptureEnabled = options.isCaptureEnabled;
         return scene.Construct(() =>
         {
             var cameraObject = new GameObject(scene, "Main Camera");

@@ -68,7 +68,6 @@ public static class LevelTemplates
 
     private static GameObject BuildLevel(Scene scene)
     {
-        SceneLayers.Ensure();
         var root = new GameObject(scene, "Level") { layer = LayerMask.NameToLayer(SceneLayers.LevelObjectLayer) };
         var background = SceneArt.Child(scene, root, "Background", Vector3.Zero);
         SceneArt.AddSprite(background, backgroundSprite, SceneLayers.Background, 0, Color.White);
@@ -88,7 +87,6 @@ public static class LevelTemplates
     /// <summary>A disc in the dot's theme colour over a soft darker ring, an inactive "Hook" and a "Body" for the character.</summary>
     private static GameObject BuildDot(Scene scene)
     {
-        SceneLayers.Ensure();
         var dot = new GameObject(scene, "Dot");
         SceneArt.AddSprite(dot, dotSprite, SceneLayers.Dot, 1, Color.White);
         var ring = SceneArt.Child(scene, dot, "Ring", Vector3.Zero);
@@ -110,7 +108,6 @@ public static class LevelTemplates
     /// </summary>
     private static GameObject BuildHintMarker(Scene scene)
     {
-        SceneLayers.Ensure();
         var holder = new GameObject(scene, "HintMarker");
         var marker = SceneArt.Child(scene, holder, "Marker", new Vector3(0f, 0f, HintColliderDepth));
         marker.tag = HintTag;

@@ -4,25 +4,12 @@ namespace Pelko;
 
 /// <summary>
 /// Pictures and small object-building steps shared by the scene's templates. A packaged picture that is
-/// missing is replaced by a vector stand-in, with one warning per picture for the whole run.
+/// missing is replaced by a vector stand-in, with one warning per picture for the whole game.
 /// </summary>
 internal static class SceneArt
 {
-    private static readonly HashSet<string> warnedPaths = new(StringComparer.Ordinal);
-
-    /// <summary>The packaged image at <paramref name="path"/>, or null when it or the resources are missing.</summary>
-    public static Image? TryLoadImage(string path)
-    {
-        try
-        {
-            return App.Resources.LoadImage(path);
-        }
-        catch (InvalidOperationException)
-        {
-            // A scene built without packaged resources (a test) shows the stand-ins.
-            return null;
-        }
-    }
+    /// <summary>The packaged image at <paramref name="path"/>, or null when it is missing (a scene without resources has none).</summary>
+    public static Image? TryLoadImage(string path) => App.Resources.LoadImage(path);
 
     /// <summary>A sprite of <paramref name="image"/> whose larger side is <paramref name="units"/> long.</summary>
     public static Sprite? ImageSprite(Image? image, float units) =>
@@ -36,12 +23,7 @@ internal static class SceneArt
         {
             return sprite;
         }
-        bool isFirstMiss;
-        lock (warnedPaths)
-        {
-            isFirstMiss = warnedPaths.Add(path);
-        }
-        if (isFirstMiss)
+        if (Scene.Current.Singletons.GetOrAdd<MissingPictures>().IsFirstMiss(path))
         {
             Log.Warning($"Picture {path} is missing; a plain shape stands in for it.");
         }
@@ -66,11 +48,17 @@ internal static class SceneArt
         return renderer;
     }
 
-    internal static void ResetForTests()
+    /// <summary>The pictures of one game found missing so far, so each is reported once.</summary>
+    private sealed class MissingPictures
     {
-        lock (warnedPaths)
+        private readonly HashSet<string> paths = new(StringComparer.Ordinal);
+
+        public bool IsFirstMiss(string path)
         {
-            warnedPaths.Clear();
+            lock (paths)
+            {
+                return paths.Add(path);
+            }
         }
     }
 }

@@ -16,24 +16,10 @@ public static class SceneLayers
     /// <summary>The object layer of a level and of everything it builds.</summary>
     public const string LevelObjectLayer = "Level";
 
-    private static readonly string[] sortingLayers = [Background, Shadow, Default, Shape, Dot, Grid, CharacterLayer, Touch, UI];
-    private static readonly string[] objectLayers = ["Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "WallProtector", "TouchDot", LevelObjectLayer];
-
-    public static void Define()
+    /// <summary>The options of a scene with the game's layers.</summary>
+    public static SceneOptions Options() => new()
     {
-        SortingLayers.Define(sortingLayers);
-        LayerMask.Define(objectLayers);
-    }
-
-    /// <summary>
-    /// Defines the layers unless they already are: a renderer looks its sorting layer up when the name is set,
-    /// so templates call this before they make renderers, whoever built the scene.
-    /// </summary>
-    public static void Ensure()
-    {
-        if (!SortingLayers.all.SequenceEqual(sortingLayers) || LayerMask.NameToLayer(LevelObjectLayer) != objectLayers.Length - 1)
-        {
-            Define();
-        }
-    }
+        SortingLayers = new SortingLayers(Background, Shadow, Default, Shape, Dot, Grid, CharacterLayer, Touch, UI),
+        ObjectLayers = new ObjectLayers("Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "WallProtector", "TouchDot", LevelObjectLayer),
+    };
 }

@@ -13,8 +13,6 @@ public sealed partial class BuildSettings
     public const string ResourceName = "Settings";
     private const string LogTag = "Settings";
 
-    private static BuildSettings? current;
-
     public string ntpHost { get; private set; } = "pool.ntp.org";
     public int ntpPort { get; private set; } = 123;
 
@@ -30,14 +28,15 @@ public sealed partial class BuildSettings
     public IReadOnlyList<MMPEvent> attributionEvents { get; private set; } = [];
     public IReadOnlyList<MMPEvent.Name> progressionEvents { get; private set; } = [];
 
-    /// <summary>The settings of this build, loaded on first use.</summary>
-    public static BuildSettings Current => current ??= Load();
+    /// <summary>The settings of this build, loaded on first use in the current scene.</summary>
+    public static BuildSettings Current => Of(Scene.Current);
 
-    internal static void ResetForTests() => current = null;
+    /// <summary>The settings of this build as <paramref name="scene"/> reads them from its resources, loaded once.</summary>
+    public static BuildSettings Of(Scene scene) => scene.Singletons.GetOrAdd(() => Load(scene.Context.Resources));
 
-    public static BuildSettings Load()
+    public static BuildSettings Load(IResourceSource resources)
     {
-        string? text = App.Resources.LoadText(ResourceName);
+        string? text = resources.LoadText(ResourceName);
         if (text is null)
         {
             Log.Warning(LogTag, $"No resource \"{ResourceName}\"; the built-in defaults apply.");

@@ -1,9 +1,8 @@
 namespace Pelko;
 
 /// <summary>
-/// What the game knows about its installation: the version history, the install time and day,
-/// the day cohorts, the attribution device identifier and the player's haptics switch. Fixed at
-/// the first run and read again at every start by <see cref="Init"/>.
+/// What the game knows about its installation, read through the current game's <see cref="InstallRecord"/>
+/// (which keeps the values and saves their changes) and its <see cref="GameSession"/>.
 /// </summary>
 public static class Config
 {
@@ -15,101 +14,45 @@ public static class Config
     public const string InstallDayKey = "InstallDay";
     public const string DidShowRatingViewKey = "DidShowRatingView";
 
-    private const string LogTag = "Config";
+    private static InstallRecord record => Scene.Current.Singletons.GetOrAdd(static () => new InstallRecord(Scene.Current.Context));
 
-    private static bool isInitialised;
-    private static string initialVersionText = "";
-    private static string lastUpdateVersionText = "";
-    private static string adidText = "";
-    private static bool isHapticsOn;
+    public static int initialVersionNum { get => record.InitialVersionNum; set => record.InitialVersionNum = value; }
+    public static int lastUpdateVersionNum { get => record.LastUpdateVersionNum; set => record.LastUpdateVersionNum = value; }
+    public static int installTime { get => record.InstallTime; set => record.InstallTime = value; }
+    public static int installDay { get => record.InstallDay; set => record.InstallDay = value; }
+    public static int liveToday { get => record.LiveToday; set => record.LiveToday = value; }
+    public static bool isInitialSession { get => record.IsInitialSession; set => record.IsInitialSession = value; }
+    public static bool isMessagingReady { get => record.IsMessagingReady; set => record.IsMessagingReady = value; }
+    public static int rollingDayCohort { get => record.RollingDayCohort; set => record.RollingDayCohort = value; }
+    public static int calendarDayCohort { get => record.CalendarDayCohort; set => record.CalendarDayCohort = value; }
 
-    public static int initialVersionNum;
-    public static int lastUpdateVersionNum;
-
-    /// <summary>Install moment in local seconds since 1970; saved at the first run.</summary>
-    public static int installTime;
-
-    /// <summary>Start (00:00) of the install day; saved at the first run.</summary>
-    public static int installDay;
-
-    /// <summary>Start of today by network time; 0 when network time was not available this run.</summary>
-    public static int liveToday;
-
-    /// <summary>True when this run is the first on the device.</summary>
-    public static bool isInitialSession;
-
-    /// <summary>Raised by the SDK bootstrap once the push messaging dependencies are available.</summary>
-    public static bool isMessagingReady;
-
-    public static int rollingDayCohort;
-    public static int calendarDayCohort;
-
-    /// <summary>
-    /// The test build switch: test logging and the attribution sandbox. The program sets it from
-    /// its --test-mode option before the scene is built; off in the shipped game.
-    /// </summary>
-    public static bool isTestMode { get; set; }
+    /// <summary>The test build switch: test logging and the attribution sandbox; the program's --test-mode.</summary>
+    public static bool isTestMode
+    {
+        get => Scene.Current.Singletons.GetOrAdd<GameSession>().IsTestMode;
+        set => Scene.Current.Singletons.GetOrAdd<GameSession>().IsTestMode = value;
+    }
 
     /// <summary>Application version at the first run; empty until <see cref="Init"/>.</summary>
-    public static string initialVersion
-    {
-        get => initialVersionText;
-        set
-        {
-            initialVersionText = value;
-            App.Prefs.SetString(InitialVersionKey, value);
-        }
-    }
+    public static string initialVersion { get => record.InitialVersion; set => record.InitialVersion = value; }
 
-    /// <summary>The stored last-update version; empty until <see cref="Init"/>.</summary>
-    public static string lastUpdateVersion
-    {
-        get => lastUpdateVersionText;
-        set
-        {
-            // Converted first, so a text that is not a version changes nothing.
-            int number = Utilities.ConvertVersion(value);
-            lastUpdateVersionText = value;
-            lastUpdateVersionNum = number;
-            App.Prefs.SetString(LastUpdateVersionKey, value);
-        }
-    }
+    /// <summary>The stored last-update version; empty until <see cref="Init"/>. A text that is not a version changes nothing.</summary>
+    public static string lastUpdateVersion { get => record.LastUpdateVersion; set => record.LastUpdateVersion = value; }
 
     public static int currentVersionNum => Utilities.ConvertVersion(App.Version);
 
     public static bool isDowngrade => currentVersionNum < lastUpdateVersionNum;
 
-    public static int daysSinceInstall => WholeDaysBetween(installDay, liveToday);
+    public static int daysSinceInstall => InstallRecord.WholeDaysBetween(installDay, liveToday);
 
     /// <summary>The attribution device identifier; empty until known.</summary>
-    public static string adid
-    {
-        get => adidText;
-        set
-        {
-            adidText = value;
-            App.Prefs.SetString(AdidKey, value);
-        }
-    }
+    public static string adid { get => record.Adid; set => record.Adid = value; }
 
     /// <summary>The player's haptics switch, toggled by the settings pop-up.</summary>
-    public static bool isHapticFeedbackEnabled
-    {
-        get => isHapticsOn;
-        set
-        {
-            isHapticsOn = value;
-            App.Prefs.SetInt(HapticFeedbackKey, value ? 1 : 0);
-        }
-    }
+    public static bool isHapticFeedbackEnabled { get => record.IsHapticFeedbackEnabled; set => record.IsHapticFeedbackEnabled = value; }
 
     /// <summary>Whether the store review flow has launched once; it cannot be cleared.</summary>
-    public static bool didShowRatingView
-    {
-        get => App.Prefs.HasKey(DidShowRatingViewKey);
-        // Any value records the launch: only the key's presence counts.
-        set => App.Prefs.SetInt(DidShowRatingViewKey, 1);
-    }
+    public static bool didShowRatingView { get => record.DidShowRatingView; set => record.DidShowRatingView = value; }
 
     public static string platform => "android";
 
@@ -117,107 +60,9 @@ public static class Config
     public static string privacyPolicyLink =>
         BuildSettings.Current.privacyPolicyBaseUrl + App.ProductName.Replace(' ', '-').ToLowerInvariant();
 
-    /// <summary>Reads and completes the install record; does its work once per run.</summary>
-    public static void Init()
-    {
-        if (isInitialised)
-        {
-            return;
-        }
-        isInitialised = true;
-        var prefs = App.Prefs;
-        isInitialSession = !prefs.HasKey(InitialVersionKey);
-
-        initialVersion = prefs.HasKey(InitialVersionKey) ? prefs.GetString(InitialVersionKey) : App.Version;
-        initialVersionNum = VersionNumberOrZero(initialVersion, InitialVersionKey);
-
-        string storedLastUpdate = prefs.HasKey(LastUpdateVersionKey) ? prefs.GetString(LastUpdateVersionKey) : initialVersion;
-        if (TryConvertVersion(storedLastUpdate, LastUpdateVersionKey, out _))
-        {
-            lastUpdateVersion = storedLastUpdate;
-        }
-        else
-        {
-            lastUpdateVersionText = storedLastUpdate;
-            lastUpdateVersionNum = 0;
-            prefs.SetString(LastUpdateVersionKey, storedLastUpdate);
-        }
-
-        adid = prefs.HasKey(AdidKey) ? prefs.GetString(AdidKey) : "";
-        isHapticFeedbackEnabled = !prefs.HasKey(HapticFeedbackKey) || prefs.GetInt(HapticFeedbackKey) == 1;
-
-        Utilities.Init();
-
-        int seconds = Utilities.liveTime;
-        if (seconds >= 1)
-        {
-            liveToday = Utilities.SecondsToMidnight(seconds);
-        }
-        if (prefs.HasKey(InstallTimeKey))
-        {
-            installTime = prefs.GetInt(InstallTimeKey);
-            installDay = prefs.GetInt(InstallDayKey);
-        }
-        else
-        {
-            if (seconds < 1)
-            {
-                seconds = Utilities.localTime;
-            }
-            installTime = seconds;
-            installDay = Utilities.SecondsToMidnight(installTime);
-            prefs.SetInt(InstallDayKey, installDay);
-            prefs.SetInt(InstallTimeKey, installTime);
-        }
-        RefreshDayCohorts();
-    }
+    /// <summary>Reads and completes the install record; does its work once per game.</summary>
+    public static void Init() => record.Load();
 
     /// <summary>Whole days since the install moment and since the install day, by the device clock; never negative.</summary>
-    public static void RefreshDayCohorts()
-    {
-        int now = Utilities.localTime;
-        rollingDayCohort = WholeDaysBetween(installTime, now);
-        calendarDayCohort = WholeDaysBetween(installDay, now);
-    }
-
-    /// <summary>Whole days from one moment to a later one, 0 when the later one is not later; in 64 bits so far-apart clocks cannot wrap.</summary>
-    private static int WholeDaysBetween(int from, int to) => (int)Math.Max(0, ((long)to - from) / Utilities.SecondsPerDay);
-
-    internal static void ResetForTests()
-    {
-        isInitialised = false;
-        initialVersionText = "";
-        lastUpdateVersionText = "";
-        adidText = "";
-        isHapticsOn = false;
-        initialVersionNum = 0;
-        lastUpdateVersionNum = 0;
-        installTime = 0;
-        installDay = 0;
-        liveToday = 0;
-        isInitialSession = false;
-        isMessagingReady = false;
-        rollingDayCohort = 0;
-        calendarDayCohort = 0;
-        isTestMode = false;
-    }
-
-    /// <summary>A damaged stored version must not stop the game: it is logged and counts as version 0.</summary>
-    private static int VersionNumberOrZero(string text, string key) => TryConvertVersion(text, key, out int number) ? number : 0;
-
-    private static bool TryConvertVersion(string text, string key, out int number)
-    {
-        try
-        {
-            number = Utilities.ConvertVersion(text);
-            return true;
-        }
-        catch (FormatException e)
-        {
-            // The reason quotes the text as well, which can be any length.
-            Log.Warning(LogTag, $"\"{key}\" holds \"{Utilities.Excerpt(text)}\", which is not a version ({Utilities.Excerpt(e.Message, 80)}); it counts as version 0.");
-            number = 0;
-            return false;
-        }
-    }
+    public static void RefreshDayCohorts() => record.RefreshDayCohorts();
 }

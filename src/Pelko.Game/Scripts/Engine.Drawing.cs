@@ -12,9 +12,9 @@ public sealed partial class Engine
 
     protected override void Update()
     {
-        if (App.TargetFrameRate != 60)
+        if (scene.TargetFrameRate != 60)
         {
-            App.TargetFrameRate = 60;
+            scene.TargetFrameRate = 60;
         }
         if (Utilities.touchDisabled || Utilities.shallShowTutorial || Utilities.gameTouchDisabled)
         {
@@ -22,7 +22,7 @@ public sealed partial class Engine
             CancelDrawing();
             return;
         }
-        var pointer = scene.input;
+        var pointer = scene.Input;
         if (pointer.isPressedThisFrame)
         {
             Press(pointer.screenPosition);
@@ -185,7 +185,7 @@ public sealed partial class Engine
     /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
     public Vector3 MousePosToPath()
     {
-        var w = mainCamera.ScreenToWorldPoint(scene.input.screenPosition);
+        var w = mainCamera.ScreenToWorldPoint(scene.Input.screenPosition);
         return new Vector3(w.X, w.Y + 7, 10);
     }
 

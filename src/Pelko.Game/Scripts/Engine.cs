@@ -43,12 +43,12 @@ public sealed partial class Engine : Behaviour
     public TouchControl touchControl = TouchControl.None;
     public bool isTutorialActive;
 
-    private static Camera mainCamera => Scene.Active.mainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+    private Camera mainCamera => scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
 
     protected override void Awake()
     {
-        App.VSyncCount = 0;
-        App.TargetFrameRate = 60;
+        scene.VSyncCount = 0;
+        scene.TargetFrameRate = 60;
         // Keep the visible width of a 9:16 portrait screen whatever the screen's own aspect.
         var camera = mainCamera;
         camera.orthographicSize = camera.orthographicSize * 0.5625f / camera.aspect;
@@ -83,7 +83,7 @@ public sealed partial class Engine : Behaviour
     public void LoadLevel(int level, bool sendAnalytics)
     {
         var controller = GameController.Instance;
-        currentLevel = Objects.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
+        currentLevel = scene.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
         currentLevel.levelNumber = level;
         currentLevel.theme = controller.ThemeForLevel(level);
         currentLevel.data = controller.levels[level - 1];
@@ -129,7 +129,7 @@ public sealed partial class Engine : Behaviour
         touchDots.Clear();
         foreach (var dot in dots)
         {
-            var touchDot = Objects.Instantiate(touchDotTemplate, touchDotContainer);
+            var touchDot = scene.Instantiate(touchDotTemplate, touchDotContainer);
             touchDotRestRadius = touchDot.GetComponent<CircleCollider2D>()?.radius ?? touchDotRestRadius;
             touchDot.transform.localPosition = new Vector3(dot.x, dot.y, 0);
             touchDot.transform.Find(touchDots.Count == 0 ? "Start" : "Finish")?.gameObject.SetActive(true);
@@ -185,7 +185,7 @@ public sealed partial class Engine : Behaviour
     public Level LoadCaptureLevel(int index)
     {
         var controller = GameController.Instance;
-        var level = Objects.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
+        var level = scene.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
         level.levelNumber = index + 1;
         level.theme = controller.ThemeForLevel(index + 1);
         level.data = controller.levels[index];

@@ -20,7 +20,7 @@ public sealed partial class GameController
             Utilities.Log("<color=red>Levels could not be loaded!</color>");
             throw new GameDataException("LevelData", "the resource is missing.");
         }
-        levels = TableReadAhead<List<LevelData>>.Take(ref levelTableAhead, text, ReadLevelTable);
+        levels = TableReadAhead<List<LevelData>>.Take(ref scene.Singletons.GetOrAdd<TablesReadAhead>().levels, text, ReadLevelTable);
         levelThumbSprites = [];
         int sheetCount = LevelThumbSheetCount(levels.Count);
         for (int n = 1; n <= sheetCount; n++)
@@ -38,7 +38,7 @@ public sealed partial class GameController
         {
             throw new GameDataException("Themes", "the resource is missing.");
         }
-        themes = TableReadAhead<List<Theme>>.Take(ref themeTableAhead, text, ReadThemeTable);
+        themes = TableReadAhead<List<Theme>>.Take(ref scene.Singletons.GetOrAdd<TablesReadAhead>().themes, text, ReadThemeTable);
         themeColors = [];
         foreach (var theme in themes)
         {

@@ -17,13 +17,9 @@ public sealed partial class GameController
 
     protected override void Awake()
     {
-        if (HasInstance && instance != this)
+        if (!ClaimSingle<GameController>())
         {
-            scene.Destroy(gameObject);
-        }
-        else
-        {
-            instance = this;
+            return;
         }
         using var batch = App.Prefs.BeginBatch();
         repairedKeys.Clear();

@@ -19,19 +19,14 @@ public sealed partial class GameController
     // The serializer quotes a bad literal up to wherever its scan stopped, which can be the rest of the file.
     private static readonly Regex longQuote = new(@"'(?<text>[^']{40,})'", RegexOptions.CultureInvariant | RegexOptions.Singleline);
 
-    private static TableReadAhead<List<LevelData>>? levelTableAhead;
-    private static TableReadAhead<List<Theme>>? themeTableAhead;
-
     /// <summary>
     /// Starts reading the level and theme tables on other threads, for a host that has other work to do before
     /// the scene is built; <see cref="LoadLevels"/> and <see cref="BuildTheme"/> then take what was read (and say
     /// what is missing).
     /// </summary>
-    public static void StartReadingTables()
-    {
-        levelTableAhead = TableReadAhead<List<LevelData>>.Start(App.Resources.LoadText("LevelData"), ReadLevelTable);
-        themeTableAhead = TableReadAhead<List<Theme>>.Start(App.Resources.LoadText("Themes"), ReadThemeTable);
-    }
+    internal static TablesReadAhead StartReadingTables(IResourceSource resources) => new(
+        TableReadAhead<List<LevelData>>.Start(resources.LoadText("LevelData"), ReadLevelTable),
+        TableReadAhead<List<Theme>>.Start(resources.LoadText("Themes"), ReadThemeTable));
 
     /// <summary>
     /// At least one level, since the game always shows one; every level needs its dots, at least two of them:

@@ -9,8 +9,6 @@ namespace Pelko;
 /// </summary>
 public sealed partial class GameController : Behaviour
 {
-    private static GameController? instance;
-
     private int levelNumber;
     private int starTotal;
     private int fingerIndex;
@@ -18,14 +16,11 @@ public sealed partial class GameController : Behaviour
     private int coinBalance;
     private int spentCoins;
 
-    public static GameController Instance
-    {
-        get => instance ?? throw new InvalidOperationException("No game controller has been created.");
-        set => instance = value;
-    }
+    /// <summary>The current game's controller.</summary>
+    public static GameController Instance => Scene.Current.Singletons.Get<GameController>();
 
-    /// <summary>Whether a live controller is registered.</summary>
-    public static bool HasInstance => instance is { gameObject.isDestroyed: false };
+    /// <summary>Whether the current game has a live controller.</summary>
+    public static bool HasInstance => Scene.HasCurrent && Scene.Current.Singletons.Find<GameController>() is not null;
 
     /// <summary>The attribution tokens and progression events of this build; the scene supplies them.</summary>
     public AnalyticsSettings analyticsSettings = new();
@@ -150,7 +145,4 @@ public sealed partial class GameController : Behaviour
     public int uniqueLevelStart;
     public int uniqueLevelComplete;
     public LevelResult levelResult;
-
-    /// <summary>Forgets the registered controller, so a test can build a fresh one.</summary>
-    internal static void ResetForTests() => instance = null;
 }

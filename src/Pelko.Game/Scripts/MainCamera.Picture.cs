@@ -64,16 +64,16 @@ public sealed partial class MainCamera
     public static string PicturePath(int levelIndex) => GameController.LevelImagePath(levelIndex + 1);
 
     /// <summary>Photographs the frame just rendered for level index <paramref name="levelIndex"/>; a failure is logged and skipped.</summary>
-    private static void TakePicture(int levelIndex)
+    private void TakePicture(int levelIndex)
     {
         string path = PicturePath(levelIndex);
-        var frame = FrameReader.current.ReadPlayArea();
+        var frame = scene.FrameReader.ReadPlayArea();
         if (frame is null)
         {
             Log.Error($"The thumbnail {path} was not taken: no rendered frame could be read.");
             return;
         }
-        var source = ReadBand(frame, CaptureBand(Screen.width, Screen.height));
+        var source = ReadBand(frame, CaptureBand(scene.Screen.Width, scene.Screen.Height));
         var scaled = ScaleTexture(source, ThumbWidth, ThumbHeight);
         WriteAtomically(path, PngCodec.EncodeRgb(scaled));
     }

@@ -37,7 +37,7 @@ public class MenuSection : Behaviour
     // A tap completes on the release, after the event system has run the click handlers of this frame.
     protected override void Update()
     {
-        if (scene.input.isReleasedThisFrame && EventSystem.current?.currentSelectedGameObject is GameObject selected)
+        if (scene.Input.isReleasedThisFrame && EventSystem.current?.currentSelectedGameObject is GameObject selected)
         {
             SelectHandler(selected);
         }

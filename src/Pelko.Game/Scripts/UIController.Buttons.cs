@@ -35,7 +35,7 @@ public sealed partial class UIController
             Log.Warning($"Star {index + 1} of the level has no place in the star legend; it does not fly.");
             return;
         }
-        var camera = scene.mainCamera ?? throw new InvalidOperationException("The scene has no camera to place the flying star.");
+        var camera = scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera to place the flying star.");
         var screen = camera.WorldToScreenPoint(new Vector3(pos.X, pos.Y, 0));
         flyingStars[index].Fly(new Vector2(screen.X, screen.Y));
     }

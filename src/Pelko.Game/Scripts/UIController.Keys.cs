@@ -11,7 +11,7 @@ public sealed partial class UIController
     /// </summary>
     protected override void Update()
     {
-        var keys = scene.keys;
+        var keys = scene.Keys;
         foreach (var key in keys.pressesThisFrame)
         {
             switch (key)
@@ -31,10 +31,10 @@ public sealed partial class UIController
                     break;
             }
         }
-        if (scene.input.wheel != 0f)
+        if (scene.Input.wheel != 0f)
         {
             // Turning the wheel away from the player goes back, as scrolling up does.
-            PageShownSection(scene.input.wheel > 0f ? -1 : 1);
+            PageShownSection(scene.Input.wheel > 0f ? -1 : 1);
         }
     }
 

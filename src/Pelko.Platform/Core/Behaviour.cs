@@ -40,6 +40,21 @@ public abstract class Behaviour : Component
 
     protected Scene scene => gameObject.scene;
 
+    /// <summary>
+    /// Makes this the scene's one <typeparamref name="T"/>. A duplicate is switched off at once and destroyed at the
+    /// end of the frame; false tells its Awake to stop before it loads, writes or registers anything.
+    /// </summary>
+    protected bool ClaimSingle<T>() where T : Behaviour
+    {
+        if (scene.Singletons.TryClaim((T)this))
+        {
+            return true;
+        }
+        enabled = false;
+        scene.Destroy(gameObject);
+        return false;
+    }
+
     /// <summary>Calls the method of that name on this behaviour's object after <paramref name="delay"/> seconds.</summary>
     public void Invoke(string methodName, float delay)
     {

@@ -2,25 +2,20 @@ namespace Pelko;
 
 /// <summary>
 /// Hands work from other threads to the main thread: any thread enqueues, and once per frame the
-/// dispatcher runs everything queued before that frame, in enqueue order.
+/// dispatcher runs everything queued before that frame, in enqueue order. The queue belongs to the game
+/// (its scene): work handed over from a task started inside the game reaches that game's dispatcher.
 /// </summary>
 public sealed class MainThreadDispatcher : Behaviour
 {
-    public static MainThreadDispatcher? instance;
+    /// <summary>The current game's dispatcher, or null while it has none.</summary>
+    public static MainThreadDispatcher? instance => Scene.Current.Singletons.Find<MainThreadDispatcher>();
 
-    /// <summary>Pending actions; every access holds the lock of the list itself.</summary>
-    private static readonly List<Action> actionsList = [];
-
-    /// <summary>Queues an action for the next frame; safe from any thread. A null action is ignored.</summary>
+    /// <summary>Queues an action for the next frame of the current game; safe from any thread. A null action is ignored.</summary>
     public static void Enqueue(Action? action)
     {
-        if (action is null)
+        if (action is not null)
         {
-            return;
-        }
-        lock (actionsList)
-        {
-            actionsList.Add(action);
+            Scene.Current.Singletons.GetOrAdd<DispatchQueue>().Add(action);
         }
     }
 
@@ -37,47 +32,18 @@ public sealed class MainThreadDispatcher : Behaviour
         }
     }
 
-    internal static void ResetForTests()
-    {
-        instance = null;
-        lock (actionsList)
-        {
-            actionsList.Clear();
-        }
-    }
-
     protected override void Awake()
     {
-        if (instance is { gameObject.isDestroyed: false } && instance != this)
+        if (!ClaimSingle<MainThreadDispatcher>())
         {
             Log.Warning("Found another dispatcher instance. Destroyed");
-            scene.Destroy(gameObject);
-            return;
         }
-        // The dispatcher would survive scene changes; the game runs in one scene for the whole run,
-        // so registering it is all that is needed.
-        instance = this;
     }
 
     protected override void Update()
     {
-        // A newcomer waiting for its destruction at the end of the frame must not run the queue.
-        if (instance != this)
-        {
-            return;
-        }
-        Action[] due;
-        lock (actionsList)
-        {
-            if (actionsList.Count == 0)
-            {
-                return;
-            }
-            due = actionsList.ToArray();
-            actionsList.Clear();
-        }
-        // Outside the lock, so an action may enqueue more work (it runs next frame) without deadlock.
-        foreach (var action in due)
+        // Outside the queue's lock, so an action may enqueue more work (it runs next frame) without deadlock.
+        foreach (var action in scene.Singletons.GetOrAdd<DispatchQueue>().TakeAll())
         {
             ExecuteAction(action);
         }

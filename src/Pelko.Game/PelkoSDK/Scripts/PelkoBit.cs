@@ -30,17 +30,11 @@ public sealed class PelkoBit : Behaviour
         Sandbox,
     }
 
-    private static PelkoBit? instance;
+    /// <summary>The current game's bootstrap; reading it before the scene created one is a programming error.</summary>
+    public static PelkoBit Instance => Scene.Current.Singletons.Get<PelkoBit>();
 
-    /// <summary>The registered bootstrap; reading it before the scene created one is a programming error.</summary>
-    public static PelkoBit Instance
-    {
-        get => instance ?? throw new InvalidOperationException("PelkoBit.Instance was read before the SDK bootstrap was created.");
-        set => instance = value;
-    }
-
-    /// <summary>Whether a bootstrap is registered and its object still exists.</summary>
-    public static bool HasInstance => instance is { gameObject.isDestroyed: false };
+    /// <summary>Whether the current game has a bootstrap whose object still exists.</summary>
+    public static bool HasInstance => Scene.HasCurrent && Scene.Current.Singletons.Find<PelkoBit>() is not null;
 
     /// <summary>
     /// The attribution device identifier as far as it is known. While none is known this asks the
@@ -99,20 +93,13 @@ public sealed class PelkoBit : Behaviour
         }
     }
 
-    internal static void ResetForTests() => instance = null;
-
     protected override void Awake()
     {
         mainThread = Thread.CurrentThread;
-        if (HasInstance && instance != this)
+        if (!ClaimSingle<PelkoBit>())
         {
-            scene.Destroy(gameObject);
+            return;
         }
-        else
-        {
-            Instance = this;
-        }
-        // The start-up below runs for a newcomer too; the scene holds only one bootstrap.
         var prefs = App.Prefs;
         if (prefs.HasKey(UserIdKey))
         {
