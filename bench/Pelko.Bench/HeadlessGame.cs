@@ -14,16 +14,20 @@ internal sealed class HeadlessGame
         Directory.CreateDirectory(data);
         var prefs = new MemoryPreferences();
         prefs.SetInt("DidShowTutorial", 1);
-        App.Prefs = prefs;
-        App.DataPath = data;
-        App.Resources = new TableOverride(new FolderResources(), levelData);
-        App.Services = DesktopServices.Create(data);
-        App.ProductName = "Pelko Paths";
-        App.Version = "1.0.0";
-        Utilities.networkClock = () => 0;
-        Screen.width = 540;
-        Screen.height = 960;
-        scene = new Scene();
+        scene = new Scene(new SceneContext
+        {
+            Prefs = prefs,
+            DataPath = data,
+            Resources = new TableOverride(new FolderResources(), levelData),
+            Services = DesktopServices.Create(data),
+            ProductName = "Pelko Paths",
+            Version = "1.0.0",
+        }, SceneLayers.Options());
+        scene.Screen.Set(540, 960);
+        using (scene.Enter())
+        {
+            Utilities.networkClock = () => 0;
+        }
         game = GameScene.Build(scene, new GameSceneOptions());
         for (int i = 0; i < 5; i++)
         {

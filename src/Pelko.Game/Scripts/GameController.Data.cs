@@ -65,7 +65,10 @@ public sealed partial class GameController
     }
 
     /// <summary>The cached thumbnail file of level number <paramref name="level"/>: Level_000.png for level 1.</summary>
-    public static string LevelImagePath(int level) => App.DataPath + "/" + level.Index().Name() + ".png";
+    public static string LevelImagePath(int level) => LevelImagePath(App.DataPath, level);
+
+    /// <summary>The cached picture of <paramref name="level"/> in the data folder <paramref name="dataFolder"/>.</summary>
+    public static string LevelImagePath(string dataFolder, int level) => dataFolder + "/" + level.Index().Name() + ".png";
 
     /// <summary>Sheets needed for <paramref name="levelCount"/> levels, rounded up in single precision.</summary>
     public static int LevelThumbSheetCount(int levelCount) => (int)MathF.Ceiling(levelCount / (float)ThumbsPerSheet);

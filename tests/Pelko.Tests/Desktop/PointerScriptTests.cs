@@ -75,7 +75,7 @@ public sealed class PointerScriptTests
         using var h = SceneHarness.Returning(1, GameFixture.LevelTable(12));
         h.RunFrames(2);
         var centre = h.ui.menuOpenButton.GetComponent<RectTransform>()!.screenRect.center;
-        var world = h.scene.mainCamera!.ScreenToWorldPoint(centre);
+        var world = h.scene.MainCamera!.ScreenToWorldPoint(centre);
 
         h.Play([FormattableString.Invariant($"{h.frame} press {world.X} {world.Y}"), $"{h.frame} release"]);
         h.RunFrames(1);

@@ -9,7 +9,7 @@ public sealed class AnalyticsTests : IDisposable
 
     public AnalyticsTests()
     {
-        GameController.Instance = new GameController { analyticsSettings = AnalyticsSettings.FromBuildSettings() };
+        run.Scene.Singletons.GetOrAdd(() => new GameController { analyticsSettings = AnalyticsSettings.FromBuildSettings() });
     }
 
     public void Dispose() => run.Dispose();
@@ -108,7 +108,7 @@ public sealed class AnalyticsTests : IDisposable
     public void APushTokenGoesToAttributionEveryTimeAndIsSavedOnlyWhenNew()
     {
         var prefs = new RecordingPreferences(run.Prefs);
-        App.Prefs = prefs;
+        run.StartRun(prefs: prefs);
 
         SetPushToken("token-1");
         SetPushToken("token-1");

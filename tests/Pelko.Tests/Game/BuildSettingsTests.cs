@@ -11,7 +11,7 @@ public sealed class BuildSettingsTests : IDisposable
     [Fact]
     public void TheShippedSettingsAreComplete()
     {
-        App.Resources = new FolderResources();
+        run.StartRun(resources: new FolderResources());
 
         var settings = BuildSettings.Current;
 
@@ -31,7 +31,7 @@ public sealed class BuildSettingsTests : IDisposable
     [InlineData("[1, 2]")]
     public void WithoutUsableSettingsTheDefaultsApplyAndTheProblemIsLogged(string? text)
     {
-        App.Resources = text is null ? new MemoryResources() : new MemoryResources().With(BuildSettings.ResourceName, text);
+        run.StartRun(resources: text is null ? new MemoryResources() : new MemoryResources().With(BuildSettings.ResourceName, text));
 
         var settings = BuildSettings.Current;
 

@@ -4,17 +4,12 @@ using Pelko.Tests.Platform;
 namespace Pelko.Tests.Game;
 
 /// <summary>Thumbnail capture: the photographed band, the resampling, the files and the level menu's capture run.</summary>
-public sealed class CaptureTests : IDisposable
+public sealed class CaptureTests
 {
     private static readonly Color below = new(1f, 0f, 0f);
     private static readonly Color band = new(0f, 0f, 1f);
     private static readonly Color above = new(0f, 1f, 0f);
 
-    public void Dispose()
-    {
-        FrameReader.current = new HeadlessFrameReader();
-        App.DataPath = ".";
-    }
 
     [Theory]
     [InlineData(1080, 1920, 960, 756)]
@@ -143,9 +138,8 @@ public sealed class CaptureTests : IDisposable
     /// <summary>Twelve levels (two sets), pictures cached in <paramref name="folder"/>, frames striped around the band.</summary>
     private static SceneHarness StartCapture(ScratchFolder folder, bool isCaptureMode = false)
     {
-        App.DataPath = folder.Path;
-        FrameReader.current = new StripedFrameReader();
-        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(12), options: new GameSceneOptions(isCaptureEnabled: isCaptureMode));
+        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(12), options: new GameSceneOptions(isCaptureEnabled: isCaptureMode), dataPath: folder.Path);
+        h.scene.FrameReader = new StripedFrameReader();
         h.RunFrames(2);
         return h;
     }

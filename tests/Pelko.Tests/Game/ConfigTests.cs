@@ -11,7 +11,7 @@ public sealed class ConfigTests : IDisposable
     [Fact]
     public void FirstRunWithNetworkTimeDatesTheInstallByTheNetworkInLocalTime()
     {
-        App.Version = "1.4.2";
+        run.StartRun("1.4.2");
         run.Clock.LocalZone = ServicesTestSetup.Zone(2);
         // The device clock is far off, to show that the install is dated by the network.
         run.Clock.UtcNow = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -67,7 +67,7 @@ public sealed class ConfigTests : IDisposable
     public void TheInstallDayIsWrittenBeforeTheInstallTime()
     {
         var prefs = new RecordingPreferences(run.Prefs);
-        App.Prefs = prefs;
+        run.StartRun(prefs: prefs);
 
         Config.Init();
 
@@ -82,7 +82,7 @@ public sealed class ConfigTests : IDisposable
     [InlineData("2", false)]
     public void ALaterRunKnowsADowngradeAndKeepsTheInstallRecord(string laterVersion, bool isDowngrade)
     {
-        App.Version = "1.4.2";
+        run.StartRun("1.4.2");
         Config.Init();
         int installTime = Config.installTime;
 
@@ -109,7 +109,7 @@ public sealed class ConfigTests : IDisposable
         run.SetLocalClock(DateTime.Parse(installed, System.Globalization.CultureInfo.InvariantCulture));
         Config.Init();
 
-        Config.ResetForTests();
+        run.StartRun();
         run.SetLocalClock(DateTime.Parse(later, System.Globalization.CultureInfo.InvariantCulture));
         Config.Init();
 
@@ -123,7 +123,7 @@ public sealed class ConfigTests : IDisposable
         Utilities.networkClock = () => ServicesTestSetup.NtpMilliseconds(installUtc);
         Config.Init();
 
-        Config.ResetForTests();
+        run.StartRun();
         Utilities.networkClock = () => ServicesTestSetup.NtpMilliseconds(installUtc.AddDays(4).AddHours(15));
         Config.Init();
 
@@ -195,7 +195,7 @@ public sealed class ConfigTests : IDisposable
     [Fact]
     public void ThePrivacyLinkEndsInTheDashedLowerCaseProductName()
     {
-        App.ProductName = "Pelko Paths Deluxe";
+        run.StartRun(productName: "Pelko Paths Deluxe");
 
         Assert.Equal("https://pelko.example/privacy/pelko-paths-deluxe", Config.privacyPolicyLink);
     }
@@ -203,10 +203,7 @@ public sealed class ConfigTests : IDisposable
     /// <summary>Ends this run and starts the next on the same store, some time later.</summary>
     private void StartAnotherRun(string version, TimeSpan later)
     {
-        Config.ResetForTests();
-        Utilities.ResetForTests();
-        Utilities.networkClock = () => 0;
-        App.Version = version;
+        run.StartRun(version);
         run.Clock.UtcNow += later;
         Config.Init();
     }

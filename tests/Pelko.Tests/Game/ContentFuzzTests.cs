@@ -130,8 +130,6 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
     {
         using var game = new GameFixture().WithPackagedTables();
         game.resources.WithText("Themes", themes);
-        SceneArt.ResetForTests();
-        SceneLayers.Define();
         var controller = game.Create();
         controller.level = level;
         var built = game.scene.Instantiate(LevelTemplates.Level).GetComponent<Level>()!;

@@ -133,7 +133,7 @@ public sealed class EconomyTests : IDisposable
 
         Assert.Equal(0, controller.OfflineEarning());
         controller.SaveOfflineEarning();
-        App.Clock = new FixedClock(new DateTime(2026, 5, 5, 9, 30, 0));
+        game.clock.UtcNow = new DateTime(2026, 5, 5, 9, 30, 0);
         controller.ResetEarningTime();
 
         Assert.Equal((240, 0), (controller.coins, controller.offlineEarning));

@@ -5,7 +5,7 @@ namespace Pelko.Tests.Game;
 public sealed class EventBusTests : IDisposable
 {
     private readonly ServicesTestSetup run = new();
-    private readonly Scene scene = new();
+    private Scene scene => run.Scene;
     private readonly List<string> heard = [];
 
     public void Dispose() => run.Dispose();

@@ -7,34 +7,37 @@ namespace Pelko.Tests.Game;
 /// <summary>
 /// Creates the game controller as the game scene does: the event bus first, then the controller inside one
 /// scene construction, over an in-memory preferences store, an in-memory level and theme table, recording
-/// service fakes, a fixed clock and no network time. Every run-long static of the game starts afresh.
-/// Preferences and resources may be changed before <see cref="Create"/>.
+/// service fakes, a fixed clock and no network time, in a scene of its own that the fixture enters (so the game's
+/// faces read it). Preferences and resources may be changed before <see cref="Create"/>.
 /// </summary>
 internal sealed class GameFixture : IDisposable
 {
-    public GameFixture(int levelCount = 24, int themeCount = 4)
+    private readonly IDisposable entered;
+    private readonly IDisposable logCapture;
+
+    /// <param name="ownPrefs">A store the game sees in place of the recording one.</param>
+    /// <param name="ownResources">Resources the game reads in place of the in-memory tables.</param>
+    public GameFixture(
+        int levelCount = 24, int themeCount = 4, string dataPath = ".", IPreferences? ownPrefs = null, IResourceSource? ownResources = null)
     {
-        GameController.ResetForTests();
-        EventManager.ResetForTests();
-        PelkoBit.ResetForTests();
-        Config.ResetForTests();
-        Utilities.ResetForTests();
-        BuildSettings.ResetForTests();
-        Utilities.networkClock = () => 0;
-        App.Clock = new FixedClock(new DateTime(2026, 5, 4, 9, 30, 0));
-        App.Version = "1.0.0";
-        App.DataPath = ".";
         prefs = new RecordingPreferences(store);
-        App.Prefs = prefs;
-        App.Services = FakeServices.Create();
         resources = new RecordingResources()
             .WithText("LevelData", LevelTable(levelCount))
             .WithText("Themes", ThemeTable(themeCount))
             .WithText("Settings", "{}");
-        App.Resources = resources;
-        Log.AddSink(log);
-        scene = new Scene();
-        scene.Construct(() => new GameObject("EventManager").AddComponent<EventManager>());
+        scene = new Scene(new SceneContext
+        {
+            Prefs = ownPrefs ?? prefs,
+            Resources = ownResources ?? resources,
+            Services = FakeServices.Create(),
+            Clock = clock,
+            Version = "1.0.0",
+            DataPath = dataPath,
+        }, SceneLayers.Options());
+        entered = scene.Enter();
+        logCapture = Log.Capture(log);
+        Utilities.networkClock = () => 0;
+        scene.Construct(() => new GameObject(scene, "EventManager").AddComponent<EventManager>());
         EventManager.uiRefreshEvent.AddListener(type => busEvents.Add("refresh " + type));
         EventManager.gameEvent.AddListener(type => busEvents.Add("game " + type));
     }
@@ -61,19 +64,22 @@ internal sealed class GameFixture : IDisposable
     public MemoryLogSink log { get; } = new();
     public Scene scene { get; }
 
+    /// <summary>The device clock the game reads; a test moves it on.</summary>
+    public FixedClock clock { get; } = new(new DateTime(2026, 5, 4, 9, 30, 0));
+
     /// <summary>Every UI refresh and game event posted on the bus, in order: "refresh Earnings", "game DidPurchaseTip".</summary>
     public List<string> busEvents { get; } = [];
 
     /// <summary>Stand-ins for the 24 character pictures the scene supplies.</summary>
     public Sprite[] characterSprites { get; } = Enumerable.Range(1, 24).Select(i => Sprite.Circle(1f, $"character-{i:D2}")).ToArray();
 
-    public RecordingAnalytics analytics => App.Services.Fake<RecordingAnalytics>();
-    public RecordingStoreReview storeReview => App.Services.Fake<RecordingStoreReview>();
+    public RecordingAnalytics analytics => scene.Context.Services.Fake<RecordingAnalytics>();
+    public RecordingStoreReview storeReview => scene.Context.Services.Fake<RecordingStoreReview>();
 
     /// <summary>The controller, created and woken; <paramref name="configure"/> runs before its Awake.</summary>
     public GameController Create(Action<GameController>? configure = null) => scene.Construct(() =>
     {
-        var controller = new GameObject("GameController").AddComponent<GameController>();
+        var controller = new GameObject(scene, "GameController").AddComponent<GameController>();
         controller.characterSprites = characterSprites;
         configure?.Invoke(controller);
         return controller;
@@ -89,8 +95,11 @@ internal sealed class GameFixture : IDisposable
         sdk.SetActive(false);
         var bootstrap = sdk.AddComponent<PelkoBit>();
         bootstrap.storeReview = new GameObject(scene, "StoreReview").AddComponent<StoreReview>();
-        PelkoBit.Instance = bootstrap;
+        scene.Singletons.TryClaim(bootstrap);
     }
+
+    /// <summary>Starts reading the tables ahead of the controller's load, as the program does while its window opens.</summary>
+    public void ReadTablesAhead() => scene.Singletons.GetOrAdd(() => GameController.StartReadingTables(resources));
 
     /// <summary>Uses the level and theme tables that ship with the game, read from the program's Resources folder.</summary>
     public GameFixture WithPackagedTables()
@@ -142,7 +151,11 @@ internal sealed class GameFixture : IDisposable
 
     public bool Logged(LogLevel level, params string[] fragments) => log.Contains(level, fragments);
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose()
+    {
+        logCapture.Dispose();
+        entered.Dispose();
+    }
 
     /// <summary>
     /// A playable table of <paramref name="count"/> levels: two dots, a hint and one square each.

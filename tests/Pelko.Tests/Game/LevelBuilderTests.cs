@@ -14,8 +14,6 @@ public sealed class LevelBuilderTests : IDisposable
 
     public LevelBuilderTests()
     {
-        SceneArt.ResetForTests();
-        SceneLayers.Define();
         controller = game.Create();
         controller.selectedCharacter = 1;
         controller.level = 4;
@@ -147,7 +145,7 @@ public sealed class LevelBuilderTests : IDisposable
     [Fact]
     public void EveryPackagedLevelBuildsInItsThemeWithoutAnError()
     {
-        App.Resources = new FolderResources();
+        game.WithPackagedTables();
         controller.LoadLevels();
         controller.BuildTheme();
         Assert.NotEmpty(controller.levels);

@@ -142,7 +142,7 @@ public sealed class LevelTableTests : IDisposable
     public void ATableReadAheadFailsAsItWouldInPlaceAndTextChangedSinceIsReadAgain()
     {
         game.resources.WithText("LevelData", "[]");
-        GameController.StartReadingTables();
+        game.ReadTablesAhead();
 
         var error = Assert.Throws<GameDataException>(() => game.Create());
         Assert.Equal("LevelData", error.resource);
@@ -151,7 +151,7 @@ public sealed class LevelTableTests : IDisposable
         game.Dispose();
         game = new GameFixture();
         game.resources.WithText("LevelData", GameFixture.LevelTable(2));
-        GameController.StartReadingTables();
+        game.ReadTablesAhead();
         game.resources.WithText("LevelData", GameFixture.LevelTable(5));
 
         Assert.Equal(5, game.Create().levels.Count);
@@ -191,7 +191,7 @@ public sealed class LevelTableTests : IDisposable
     [InlineData(1001, "Level_1000.png")]
     public void ACachedThumbnailIsNamedAfterTheLevelIndex(int level, string file)
     {
-        App.DataPath = "/data";
+        using var game = new GameFixture(dataPath: "/data");
 
         Assert.Equal("/data/" + file, GameController.LevelImagePath(level));
     }
@@ -200,7 +200,7 @@ public sealed class LevelTableTests : IDisposable
     public void ACachedThumbnailIsFoundAndReadFromItsFileWithItsPivotAtTheCentre()
     {
         using var folder = new ScratchFolder();
-        App.DataPath = folder.Path;
+        using var game = new GameFixture(dataPath: folder.Path);
         var picture = new Image(8, 4);
         picture.Fill(new Color(1, 0, 0));
         File.WriteAllBytes(folder.File("Level_004.png"), PngCodec.EncodeRgb(picture));

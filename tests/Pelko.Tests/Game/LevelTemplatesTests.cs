@@ -15,8 +15,7 @@ public sealed class LevelTemplatesTests
     [Fact]
     public void ShapeTemplatesCarryTheTagsFillsAndTriggersThatTheBuilderAndTheRunRead()
     {
-        SceneLayers.Define();
-        var scene = new Scene();
+        var scene = new Scene(options: SceneLayers.Options());
         Assert.Equal(7, LevelTemplates.Shapes.Count);
         foreach (var type in Enum.GetValues<ShapeType>())
         {
@@ -42,36 +41,17 @@ public sealed class LevelTemplatesTests
     [Fact]
     public void CharacterPicturesAreSizedToTheDotAndMissingOnesBecomeCirclesWithOneWarning()
     {
-        var previous = TryGetResources();
-        App.Resources = new OnePictureResources("Images/Characters/character-03", new Image(200, 100));
+        var scene = new Scene(new SceneContext { Resources = new OnePictureResources("Images/Characters/character-03", new Image(200, 100)) });
+        using var entered = scene.Enter();
         using var log = new LogCapture();
-        try
-        {
-            var sprites = LevelTemplates.LoadCharacterSprites();
 
-            Assert.Equal(24, sprites.Length);
-            Assert.Equal(SpriteShape.Image, sprites[2].shape);
-            Assert.Equal(0.8f, sprites[2].size.X, 5);
-            Assert.All(sprites.Where((_, i) => i != 2), s => Assert.Equal(SpriteShape.Circle, s.shape));
-            var warning = Assert.Single(log.Sink.Entries, e => e.Level == LogLevel.Warning);
-            Assert.Contains("23 of 24", warning.Message);
-        }
-        finally
-        {
-            // Null puts back "no resources" when none were set before.
-            App.Resources = previous!;
-        }
-    }
+        var sprites = LevelTemplates.LoadCharacterSprites();
 
-    private static IResourceSource? TryGetResources()
-    {
-        try
-        {
-            return App.Resources;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+        Assert.Equal(24, sprites.Length);
+        Assert.Equal(SpriteShape.Image, sprites[2].shape);
+        Assert.Equal(0.8f, sprites[2].size.X, 5);
+        Assert.All(sprites.Where((_, i) => i != 2), s => Assert.Equal(SpriteShape.Circle, s.shape));
+        var warning = Assert.Single(log.Sink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("23 of 24", warning.Message);
     }
 }

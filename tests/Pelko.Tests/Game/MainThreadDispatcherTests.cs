@@ -4,7 +4,7 @@ public sealed class MainThreadDispatcherTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly ServicesTestSetup run = new();
-    private readonly Scene scene = new();
+    private Scene scene => run.Scene;
 
     public void Dispose() => run.Dispose();
 

@@ -236,8 +236,8 @@ internal sealed class MonkeyGame : IDisposable
             Crash(e);
             return;
         }
-        harness.scene.input.source = input;
-        harness.scene.keys.source = input;
+        harness.scene.Input.source = input;
+        harness.scene.Keys.source = input;
         invariants = new MonkeyInvariants(harness, from);
     }
 
@@ -371,7 +371,7 @@ internal sealed class MonkeyGame : IDisposable
     /// <summary>The world point at the centre of the object's button while it can be clicked.</summary>
     private Vector2? Centre(GameObject target) =>
         target.GetComponent<Button>() is { isClickable: true } && target.GetComponent<RectTransform>() is RectTransform rect
-            ? harness!.scene.mainCamera!.ScreenToWorldPoint(rect.screenRect.center)
+            ? harness!.scene.MainCamera!.ScreenToWorldPoint(rect.screenRect.center)
             : null;
 
     private string DescribeState()

@@ -40,7 +40,7 @@ internal static class MonkeyPlayer
             < 76 => [MonkeyAction.Wheel(random.Next(2) == 0 ? 1f : -1f)],
             < 78 => PauseAndResume(random),
             < 81 => Swipe(random),
-            < 83 => [game.harness!.scene.input.isDown ? MonkeyAction.Release() : MonkeyAction.Press(RandomPoint(random))],
+            < 83 => [game.harness!.scene.Input.isDown ? MonkeyAction.Release() : MonkeyAction.Press(RandomPoint(random))],
             < 99 => [MonkeyAction.Wait(RandomWait(random))],
             _ => [MonkeyAction.Relaunch()],
         };
@@ -79,7 +79,7 @@ internal static class MonkeyPlayer
     /// <summary>Every button that can be clicked now, with the world point of its centre, when that lies on screen.</summary>
     public static List<(Button button, Vector2 at)> ClickableButtons(SceneHarness h)
     {
-        var camera = h.scene.mainCamera!;
+        var camera = h.scene.MainCamera!;
         var list = new List<(Button, Vector2)>();
         foreach (var button in h.scene.FindAll<Button>())
         {

@@ -6,7 +6,7 @@ public sealed class PelkoBitTests : IDisposable
 {
     private readonly CallJournal journal = new();
     private readonly ServicesTestSetup run;
-    private readonly Scene scene = new();
+    private Scene scene => run.Scene;
 
     public PelkoBitTests()
     {

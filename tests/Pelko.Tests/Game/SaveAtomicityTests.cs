@@ -36,9 +36,8 @@ public sealed class SaveAtomicityTests
     /// <summary>First run, 3 stars on level 1, finger 1 bought, 3 stars on level 2, its hint bought: 200 + 75 - 250 + 75 - 100 = 0.</summary>
     private static CutOffPreferences Career(int cut)
     {
-        using var game = new GameFixture(levelCount: 12);
         var prefs = new CutOffPreferences(cut);
-        App.Prefs = prefs;
+        using var game = new GameFixture(levelCount: 12, ownPrefs: prefs);
         var controller = game.Create();
         controller.LevelCompleteHandler(3, GameOverType.Success);
         Assert.True(controller.PurchaseFinger(1));

@@ -17,32 +17,31 @@ internal sealed class SceneHarness : IDisposable
     // One packaged resource folder for every scene of the run: it decodes each picture and thumbnail sheet once.
     private static readonly FolderResources packaged = new();
     private readonly ScriptedPointerSource input;
+    private readonly IDisposable entered;
+    private readonly IDisposable logCapture;
 
-    private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null)
+    private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null, string dataPath = ".")
     {
-        GameController.ResetForTests();
-        EventManager.ResetForTests();
-        PelkoBit.ResetForTests();
-        MainThreadDispatcher.ResetForTests();
-        Config.ResetForTests();
-        Utilities.ResetForTests();
-        BuildSettings.ResetForTests();
-        SceneArt.ResetForTests();
+        this.prefs = prefs;
+        var context = new SceneContext
+        {
+            Prefs = prefs,
+            Resources = resources,
+            Services = FakeServices.Create(),
+            Clock = new FixedClock(new DateTime(2026, 5, 4, 9, 30, 0)),
+            Version = "1.0.0",
+            ProductName = "Pelko Paths",
+            DataPath = dataPath,
+        };
+        scene = new Scene(context, SceneLayers.Options());
+        scene.Screen.Set(540, 960);
+        entered = scene.Enter();
+        logCapture = Log.Capture(log);
         Utilities.networkClock = () => 0;
-        App.Clock = new FixedClock(new DateTime(2026, 5, 4, 9, 30, 0));
-        App.Version = "1.0.0";
-        App.ProductName = "Pelko Paths";
-        App.Prefs = this.prefs = prefs;
-        App.Resources = resources;
-        App.Services = FakeServices.Create();
-        Screen.width = 540;
-        Screen.height = 960;
-        Log.AddSink(log);
-        scene = new Scene();
         game = GameScene.Build(scene, options ?? new GameSceneOptions());
         input = new ScriptedPointerSource([], name => game.FindUiCentre(name));
-        scene.input.source = input;
-        scene.keys.source = input;
+        scene.Input.source = input;
+        scene.Keys.source = input;
     }
 
     public MemoryPreferences prefs { get; }
@@ -51,9 +50,9 @@ internal sealed class SceneHarness : IDisposable
     public GameScene game { get; }
     public Engine engine => game.engine;
     public UIController ui => game.ui;
-    public GameController controller => GameController.Instance;
-    public RecordingAnalytics analytics => App.Services.Fake<RecordingAnalytics>();
-    public RecordingAttribution attribution => App.Services.Fake<RecordingAttribution>();
+    public GameController controller => scene.Singletons.Get<GameController>();
+    public RecordingAnalytics analytics => scene.Context.Services.Fake<RecordingAnalytics>();
+    public RecordingAttribution attribution => scene.Context.Services.Fake<RecordingAttribution>();
     public int frame { get; private set; }
 
     /// <summary>A first launch: nothing stored, so the how-to-play demonstration runs.</summary>
@@ -61,7 +60,7 @@ internal sealed class SceneHarness : IDisposable
 
     /// <summary>A returning player (the demonstration was seen) on <paramref name="level"/>, with a level table of one's own if given.</summary>
     public static SceneHarness Returning(
-        int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null, GameSceneOptions? options = null)
+        int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null, GameSceneOptions? options = null, string dataPath = ".")
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("DidShowTutorial", 1);
@@ -72,7 +71,7 @@ internal sealed class SceneHarness : IDisposable
         {
             resources = new OverlayResources(resources, "LevelData", levelData);
         }
-        return new SceneHarness(prefs, resources, options);
+        return new SceneHarness(prefs, resources, options, dataPath);
     }
 
     /// <summary>A launch on a save of one's own: only what <paramref name="seed"/> stores, with a level table of one's own if given.</summary>
@@ -179,11 +178,15 @@ internal sealed class SceneHarness : IDisposable
     // Scripts give world points; the camera turns a play-area pixel into one.
     private string ScreenLine(int at, string verb, Vector2 screenPoint)
     {
-        var world = scene.mainCamera!.ScreenToWorldPoint(screenPoint);
+        var world = scene.MainCamera!.ScreenToWorldPoint(screenPoint);
         return string.Create(CultureInfo.InvariantCulture, $"{at} {verb} {world.X} {world.Y}");
     }
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose()
+    {
+        logCapture.Dispose();
+        entered.Dispose();
+    }
 
     private sealed class OverlayResources(IResourceSource inner, string name, string text) : IResourceSource
     {

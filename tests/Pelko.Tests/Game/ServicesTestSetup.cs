@@ -4,8 +4,8 @@ using Pelko.Tests.Platform;
 namespace Pelko.Tests.Game;
 
 /// <summary>
-/// A fresh run for one test of the services layer: the game's static state reset, an empty
-/// memory store, a fixed clock, recording services, the build settings and a log capture.
+/// A fresh run for one test of the services layer: a scene of its own (entered, so the game's faces read it)
+/// over an empty memory store, a fixed clock, recording services and the build settings, and a log capture.
 /// </summary>
 internal sealed class ServicesTestSetup : IDisposable
 {
@@ -26,24 +26,46 @@ internal sealed class ServicesTestSetup : IDisposable
     /// </summary>
     public const int NetworkDrift = 260;
 
+    private readonly ServiceSet services;
+    private IDisposable? entered;
+
     public ServicesTestSetup(CallJournal? journal = null)
     {
-        Config.ResetForTests();
-        Utilities.ResetForTests();
-        BuildSettings.ResetForTests();
-        EventManager.ResetForTests();
-        PelkoBit.ResetForTests();
-        MainThreadDispatcher.ResetForTests();
-        GameController.ResetForTests();
-        // No test may wait for a real time server.
-        Utilities.networkClock = () => 0;
-        App.Prefs = Prefs;
-        App.Clock = Clock;
-        App.Services = FakeServices.Create(journal);
-        App.Resources = new MemoryResources().With(BuildSettings.ResourceName, Settings);
-        App.Version = "1.0.0";
-        App.ProductName = "Pelko Paths";
+        services = FakeServices.Create(journal);
+        StartRun();
     }
+
+    /// <summary>
+    /// Starts the game's next run on the same store, clock and services: a new scene, so nothing of the run
+    /// before is remembered but what it saved.
+    /// </summary>
+    /// <param name="prefs">The store the run sees, over <see cref="Prefs"/> (a recorder of its writes, say).</param>
+    /// <param name="resources">The packaged resources; by default only the build settings.</param>
+    /// <param name="asksTimeServer">Ask the time server the settings name, instead of having no network time.</param>
+    public Scene StartRun(
+        string version = "1.0.0", string productName = "Pelko Paths", IPreferences? prefs = null, IResourceSource? resources = null,
+        bool asksTimeServer = false)
+    {
+        entered?.Dispose();
+        Scene = new Scene(new SceneContext
+        {
+            Prefs = prefs ?? Prefs,
+            Clock = Clock,
+            Services = services,
+            Resources = resources ?? new MemoryResources().With(BuildSettings.ResourceName, Settings),
+            Version = version,
+            ProductName = productName,
+        }, SceneLayers.Options());
+        entered = Scene.Enter();
+        if (!asksTimeServer)
+        {
+            // No test may wait for a real time server.
+            Utilities.networkClock = () => 0;
+        }
+        return Scene;
+    }
+
+    public Scene Scene { get; private set; } = null!;
 
     public MemoryPreferences Prefs { get; } = new();
     public FixedClock Clock { get; } = new(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
@@ -66,5 +88,9 @@ internal sealed class ServicesTestSetup : IDisposable
     public void SetLocalClock(DateTime local) =>
         Clock.UtcNow = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Clock.LocalZone);
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        entered?.Dispose();
+    }
 }

@@ -6,7 +6,7 @@ public sealed class StoreReviewTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly ServicesTestSetup run = new();
-    private readonly Scene scene = new();
+    private Scene scene => run.Scene;
     private readonly RecordingStoreReview store = App.Services.Fake<RecordingStoreReview>();
     private readonly StoreReview review;
 

@@ -29,9 +29,8 @@ public sealed class ThumbnailSheetTests : IDisposable
         Directory.CreateDirectory(folder.File("LevelThumbs"));
         WriteSheet(folder, 1, Enumerable.Range(1, 88));
         WriteSheet(folder, 2, [89]);
-        App.Resources = new FolderResources(folder.Path);
-
-        var controller = game.Create();
+        using var own = new GameFixture(ownResources: new FolderResources(folder.Path));
+        var controller = own.Create();
 
         Assert.Equal(89, controller.levelThumbSprites.Count);
         foreach (int level in new[] { 1, 12, 87, 88, 89 })
@@ -55,9 +54,8 @@ public sealed class ThumbnailSheetTests : IDisposable
     public void ThePackagedSheetsHoldOneUpToDateThumbnailPerLevelOfThePackagedTable()
     {
         var packaged = new FolderResources();
-        App.Resources = packaged;
-
-        var controller = game.Create();
+        using var own = new GameFixture(ownResources: packaged);
+        var controller = own.Create();
 
         int levelCount = controller.levels.Count;
         Assert.True(controller.levelThumbSprites.Count == levelCount,

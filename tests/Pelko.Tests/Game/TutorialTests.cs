@@ -15,11 +15,11 @@ public sealed class TutorialTests
         Assert.True(h.engine.isTutorialActive);
         Assert.Equal("TOUCH & DRAG", h.game.ui.levelLabel.text);
         var firstLevel = h.engine.currentLevel;
-        long stepsAtStart = h.scene.fixedStepCount;
+        long stepsAtStart = h.scene.FixedStepCount;
 
         h.RunUntil(() => h.engine.currentLevel != firstLevel, limit: 400, what: "the rebuild at the end of a cycle");
 
-        Assert.Equal(158, h.scene.fixedStepCount - stepsAtStart);
+        Assert.Equal(158, h.scene.FixedStepCount - stepsAtStart);
         Assert.True(h.game.ui.htpButton.gameObject.activeSelf);
         Assert.True(h.engine.htpCompleteOrder[0]);
         Assert.False(h.engine.htpCompleteOrder[1]);
@@ -199,8 +199,8 @@ public sealed class TutorialTests
     {
         using var h = SceneHarness.FirstLaunch();
         h.RunFrames(1);
-        long start = h.scene.fixedStepCount;
-        h.RunUntil(() => h.scene.fixedStepCount - start >= steps, limit: 300, what: "the moment of the rebuild");
+        long start = h.scene.FixedStepCount;
+        h.RunUntil(() => h.scene.FixedStepCount - start >= steps, limit: 300, what: "the moment of the rebuild");
 
         h.engine.Reset(keepLine: false, sendAnalytics: false);
         Assert.Equal([true, false], h.engine.htpCompleteOrder);

@@ -113,8 +113,7 @@ public sealed class UtilitiesTests : IDisposable
             BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(44), 1u << 31);
             return answer;
         });
-        App.Resources = new MemoryResources().With(BuildSettings.ResourceName, $$"""{ "ntpHost": "127.0.0.1", "ntpPort": {{server.Port}} }""");
-        Utilities.ResetForTests();
+        run.StartRun(resources: new MemoryResources().With(BuildSettings.ResourceName, $$"""{ "ntpHost": "127.0.0.1", "ntpPort": {{server.Port}} }"""), asksTimeServer: true);
 
         Assert.Equal(3_981_312_000_500d, Utilities.NtpTime());
     }
@@ -122,8 +121,7 @@ public sealed class UtilitiesTests : IDisposable
     [Fact]
     public void TheScreenLockerShowsExactlyWhileTouchIsDisabled()
     {
-        var scene = new Scene();
-        var locker = new GameObject(scene, "ScreenLocker");
+        var locker = new GameObject(run.Scene, "ScreenLocker");
         locker.SetActive(false);
         Utilities.screenLocker = locker;
 

@@ -15,8 +15,8 @@ public sealed class KeyInputTests
 
         protected internal override void Update()
         {
-            var keys = gameObject.scene.keys;
-            seen.Add((keys.WasPressed(Key.Escape), keys.IsDown(Key.Escape), gameObject.scene.input.wheel));
+            var keys = gameObject.scene.Keys;
+            seen.Add((keys.WasPressed(Key.Escape), keys.IsDown(Key.Escape), gameObject.scene.Input.wheel));
             keyboard.pressed.Clear();
             keyboard.down.Clear();
         }
@@ -28,8 +28,8 @@ public sealed class KeyInputTests
         var scene = new Scene();
         var keyboard = new ManualKeySource();
         var pointer = new ManualPointerSource();
-        scene.keys.source = keyboard;
-        scene.input.source = pointer;
+        scene.Keys.source = keyboard;
+        scene.Input.source = pointer;
         var first = new GameObject(scene, "First").AddComponent<KeyWatcher>();
         var second = new GameObject(scene, "Second").AddComponent<KeyWatcher>();
         first.keyboard = second.keyboard = keyboard;
@@ -43,7 +43,7 @@ public sealed class KeyInputTests
 
         Assert.Equal([(true, true, 2f), (false, false, 0f)], first.seen);
         Assert.Equal(first.seen, second.seen);
-        Assert.False(scene.keys.WasPressed(Key.Left));
+        Assert.False(scene.Keys.WasPressed(Key.Left));
     }
 
     [Fact]
@@ -51,14 +51,14 @@ public sealed class KeyInputTests
     {
         var scene = new Scene();
         var pointer = new ManualPointerSource { wheel = 1f, isDown = true, position = new Vector2(5, 5) };
-        scene.input.source = pointer;
+        scene.Input.source = pointer;
         scene.RunFrame(Frame);
 
-        scene.input.source = null;
+        scene.Input.source = null;
         scene.RunFrame(Frame);
 
-        Assert.All(Enum.GetValues<Key>(), key => Assert.False(scene.keys.WasPressed(key) || scene.keys.IsDown(key), $"{key} is down."));
-        Assert.Equal(0f, scene.input.wheel);
-        Assert.True(scene.input.isHeld, "Losing the source released the pointer.");
+        Assert.All(Enum.GetValues<Key>(), key => Assert.False(scene.Keys.WasPressed(key) || scene.Keys.IsDown(key), $"{key} is down."));
+        Assert.Equal(0f, scene.Input.wheel);
+        Assert.True(scene.Input.isHeld, "Losing the source released the pointer.");
     }
 }

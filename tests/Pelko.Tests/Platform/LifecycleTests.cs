@@ -123,7 +123,7 @@ public sealed class LifecycleTests
         Assert.True(child.gameObject.isDestroyed);
         Assert.Equal(["OnDisable", "OnDestroy"], child.calls.TakeLast(2));
         Assert.Equal(0, scene.Scheduler.pendingCount);
-        Assert.DoesNotContain(parent, scene.allObjects);
+        Assert.DoesNotContain(parent, scene.AllObjects);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class LifecycleTests
         {
             scene.RunFrame(Frame);
         }
-        Assert.Equal(50, scene.fixedStepCount);
+        Assert.Equal(50, scene.FixedStepCount);
     }
 
     [Fact]

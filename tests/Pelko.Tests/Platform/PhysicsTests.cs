@@ -80,27 +80,26 @@ public sealed class PhysicsTests
         }
 
         Assert.Equal(["enter:Zone", "exit:Zone"], moverLog.events);
-        Assert.Null(scene.physics.OverlapPoint(new Vector2(0, 0.5f)));
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(0, 0.5f)));
     }
 
     [Fact]
     public void OverlapPointHonoursTheLayerMaskAndPrefersTheNearestCollider()
     {
-        LayerMask.Define("Default", "Hidden");
-        var scene = new Scene();
+        var scene = new Scene(options: new SceneOptions { ObjectLayers = new ObjectLayers("Default", "Hidden") });
         var back = new GameObject(scene, "Back");
         back.transform.localPosition = new Vector3(0, 0, 10);
         back.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
         var front = new GameObject(scene, "Front");
         front.AddComponent<CircleCollider2D>().radius = 0.5f;
-        var hidden = new GameObject(scene, "Hidden") { layer = LayerMask.NameToLayer("Hidden") };
+        var hidden = new GameObject(scene, "Hidden") { layer = scene.Layers.NameToLayer("Hidden") };
         hidden.transform.localPosition = new Vector3(0, 0, -5);
         hidden.AddComponent<CircleCollider2D>();
 
-        int allButHidden = ~LayerMask.GetMask("Hidden");
-        Assert.Equal("Front", scene.physics.OverlapPoint(Vector2.Zero, allButHidden)?.name);
-        Assert.Equal("Back", scene.physics.OverlapPoint(new Vector2(1.5f, 1.5f), allButHidden)?.name);
-        Assert.Equal("Hidden", scene.physics.OverlapPoint(Vector2.Zero)?.name);
-        Assert.Null(scene.physics.OverlapPoint(new Vector2(9, 9)));
+        int allButHidden = ~scene.Layers.GetMask("Hidden");
+        Assert.Equal("Front", scene.Physics.OverlapPoint(Vector2.Zero, allButHidden)?.name);
+        Assert.Equal("Back", scene.Physics.OverlapPoint(new Vector2(1.5f, 1.5f), allButHidden)?.name);
+        Assert.Equal("Hidden", scene.Physics.OverlapPoint(Vector2.Zero)?.name);
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(9, 9)));
     }
 }

@@ -31,7 +31,7 @@ public sealed class PointerInputTests
     {
         var scene = new Scene();
         var pointer = new ManualPointerSource();
-        scene.input.source = pointer;
+        scene.Input.source = pointer;
         scene.RunFrame(Frame);
         pointer.extra.AddRange(c.arriving.Split(", ").Select(Parse));
 
@@ -39,7 +39,7 @@ public sealed class PointerInputTests
         foreach (var _ in c.frames)
         {
             scene.RunFrame(Frame);
-            seen.Add(Describe(scene.input));
+            seen.Add(Describe(scene.Input));
         }
 
         Assert.Equal(c.frames, seen);
@@ -64,18 +64,18 @@ public sealed class PointerInputTests
     {
         var scene = new Scene();
         var keyboard = new ManualKeySource();
-        scene.keys.source = keyboard;
+        scene.Keys.source = keyboard;
         keyboard.pressed.AddRange([Key.Escape, Key.Enter, Key.Escape, Key.Space]);
 
         var frames = new List<string>();
         for (int i = 0; i < 3; i++)
         {
             scene.RunFrame(Frame);
-            frames.Add(string.Join(" ", scene.keys.pressesThisFrame));
+            frames.Add(string.Join(" ", scene.Keys.pressesThisFrame));
         }
 
         Assert.Equal(["Escape Enter", "Escape Space", ""], frames);
-        Assert.False(scene.keys.WasPressed(Key.Escape));
+        Assert.False(scene.Keys.WasPressed(Key.Escape));
     }
 
     private static PointerEvent Parse(string text)

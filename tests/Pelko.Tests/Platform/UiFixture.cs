@@ -8,15 +8,14 @@ internal sealed class UiFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly int oldWidth = Screen.width;
-    private readonly int oldHeight = Screen.height;
+    private readonly IDisposable entered;
 
     public UiFixture(int width = 1080, int height = 1920)
     {
-        Screen.width = width;
-        Screen.height = height;
         scene = new Scene();
-        scene.input.source = pointer;
+        scene.Screen.Set(width, height);
+        entered = scene.Enter();
+        scene.Input.source = pointer;
         canvas = new GameObject(scene, "Canvas").AddComponent<Canvas>();
         events = new GameObject(scene, "EventSystem").AddComponent<EventSystem>();
     }
@@ -64,11 +63,7 @@ internal sealed class UiFixture : IDisposable
         Release(x, y);
     }
 
-    public void Dispose()
-    {
-        Screen.width = oldWidth;
-        Screen.height = oldHeight;
-    }
+    public void Dispose() => entered.Dispose();
 
     private void Pointer(float x, float y, bool isDown)
     {

@@ -76,7 +76,7 @@ public sealed class UiTests
         AssertNear(new Vector2(540, 960), ui.canvas.WorldToCanvasPoint(camera, Vector3.Zero));
         AssertNear(new Vector2(1080, 1920), ui.canvas.WorldToCanvasPoint(camera, new Vector3(4.5f, 8f, 0)));
 
-        Screen.width = 600;
+        ui.scene.Screen.Width = 600;
         Assert.Equal(new Vector2(1200, 1920), ui.canvas.size);
         ui.RunFrames();
         Assert.Equal(new Rect(545, 905, 50, 50), corner.screenRect);
@@ -266,7 +266,7 @@ public sealed class UiTests
 
         protected internal override void Update()
         {
-            if (scene.input.isReleasedThisFrame)
+            if (scene.Input.isReleasedThisFrame)
             {
                 seenOnRelease = (clicks!.Count, EventSystem.current?.currentSelectedGameObject);
             }
