@@ -38,7 +38,7 @@ public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixtu
 
         var frame = fixture.Render(scene);
 
-        Assert.Equal((Screen.width, Screen.height), (frame.Width, frame.Height));
+        Assert.Equal((scene.Screen.Width, scene.Screen.Height), (frame.Width, frame.Height));
         Assert.Equal((540, 960), (frame.Width, frame.Height));
         AssertColor(Navy, At(frame, camera, new Vector2(-4.4f, 7.9f)), "background at the top left");
         AssertColor(Navy, At(frame, camera, new Vector2(4.4f, -7.9f)), "background at the bottom right");
@@ -174,7 +174,7 @@ public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixtu
             var frame = fixture.Render(scene);
 
             Assert.Equal(new PlayArea(437, 0, 405, 720), window.PlayArea);
-            Assert.Equal((405, 720), (Screen.width, Screen.height));
+            Assert.Equal((405, 720), (scene.Screen.Width, scene.Screen.Height));
             Assert.Equal((405, 720), (frame.Width, frame.Height));
             AssertColor(Navy, frame.GetPixel(0, 0), "bottom-left pixel is the play area, not a bar");
             AssertColor(Navy, frame.GetPixel(404, 719), "top-right pixel is the play area, not a bar");

@@ -39,6 +39,7 @@ public sealed class RaylibWindowFixture : IDisposable
     public Image Render(Scene scene)
     {
         Window.BeginFrame();
+        scene.Screen.Set(Window.PlayArea.Width, Window.PlayArea.Height);
         try
         {
             Renderer.Render(scene);
@@ -55,6 +56,7 @@ public sealed class RaylibWindowFixture : IDisposable
     public Color RenderAndReadWindowPixel(Scene scene, int x, int y)
     {
         Window.BeginFrame();
+        scene.Screen.Set(Window.PlayArea.Width, Window.PlayArea.Height);
         try
         {
             Renderer.Render(scene);

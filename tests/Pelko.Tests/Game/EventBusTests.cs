@@ -75,18 +75,20 @@ public sealed class EventBusTests : IDisposable
     }
 
     [Fact]
-    public void ASecondBusDestroysItselfAndEveryBusStartsTheEventsEmpty()
+    public void ASecondBusStandsDownAndLeavesTheFirstBusesListenersInPlace()
     {
         var bus = CreateBus();
         EventManager.gameEvent.AddListener(_ => heard.Add("old listener"));
 
         var newcomer = CreateBus();
+        Assert.Same(bus, EventManager.Instance);
+        newcomer.SendEvent(Event.Game.Type.DidPurchaseTip);
         scene.RunFrame(1f / 60f);
         bus.SendEvent(Event.Game.Type.DidPurchaseTip);
 
         Assert.Same(bus, EventManager.Instance);
         Assert.True(newcomer.gameObject.isDestroyed);
-        Assert.Empty(heard);
+        Assert.Equal(["old listener"], heard);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class ExtensionsTests
         Assert.Equal(5, list.RemoveLast());
         Assert.Equal([7, 5], list);
 
-        _ = new Scene();
+        using var entered = new Scene().Enter();
         var rt = RectTransform.Create("Box");
         rt.sizeDelta = new System.Numerics.Vector2(80, 30);
         rt.SetSize(0, 50);

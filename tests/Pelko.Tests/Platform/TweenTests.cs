@@ -156,7 +156,10 @@ public sealed class TweenTests
         Tween.ValueTo(go, TweenArgs.Hash("name", "a", "from", 0f, "to", 1f, "onupdate", "OnValue"));
         Tween.ValueTo(go, TweenArgs.Hash("name", "b", "from", 0f, "to", 1f, "onupdate", "Other"));
         RunFrames(scene, 2);
-        Tween.StopByName("a");
+        using (scene.Enter())
+        {
+            Tween.StopByName("a");
+        }
         RunFrames(scene, 2);
         Assert.Equal(2, receiver.values.Count);
         Assert.Equal(4, receiver.calls.Count);

@@ -26,7 +26,7 @@ public sealed class UiTests
     [MemberData(nameof(LayoutCases))]
     public void RectanglesAreLaidOutFromAnchorsPivotAndOffsets(LayoutCase c)
     {
-        _ = new Scene();
+        using var entered = new Scene().Enter();
         var parent = RectTransform.Create("Parent");
         parent.sizeDelta = new Vector2(1000, 500);
         var child = RectTransform.Create("Child", parent);
