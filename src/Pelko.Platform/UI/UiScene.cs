@@ -3,14 +3,17 @@ using System.Runtime.CompilerServices;
 namespace Pelko.Platform;
 
 /// <summary>
-/// The UI of one scene: its canvases in drawing order and its event system. Registers the scene's
-/// early-update step, which lays the canvases out and lets the event system route the pointer.
+/// The UI of one scene: its canvases in drawing order, its event system, and the queue of rectangles whose
+/// children wait to be laid out. Registers the scene's early-update step, which lays out what changed and
+/// lets the event system route the pointer.
 /// </summary>
 internal sealed class UiScene
 {
     private static readonly ConditionalWeakTable<Scene, UiScene> byScene = new();
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
+    private List<RectTransform> queued = new();
+    private List<RectTransform> laying = new();
 
     private UiScene(Scene scene)
     {
@@ -30,6 +33,9 @@ internal sealed class UiScene
         }
     }
 
+    /// <summary>How many rectangles have children waiting for the layout, active or not; zero lets reads skip the check.</summary>
+    internal int markedCount { get; set; }
+
     public static UiScene Of(Scene scene) => byScene.GetValue(scene, static s => new UiScene(s));
 
     public static UiScene? Find(Scene scene) => byScene.TryGetValue(scene, out var ui) ? ui : null;
@@ -44,6 +50,7 @@ internal sealed class UiScene
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>Fits the active canvases to the play area and lays out what changed since the last pass.</summary>
     public void LayOut()
     {
         var ordered = orderedCanvases;
@@ -53,6 +60,27 @@ internal sealed class UiScene
             {
                 ordered[i].LayOut();
             }
+        }
+        // Laying out can queue more (a child activated meanwhile); swap the lists so the loop sees a fixed one.
+        while (queued.Count > 0)
+        {
+            (queued, laying) = (laying, queued);
+            for (int i = 0; i < laying.Count; i++)
+            {
+                laying[i].isQueued = false;
+                laying[i].LayOutIfActive();
+            }
+            laying.Clear();
+        }
+    }
+
+    /// <summary>Queues a rectangle whose children wait for the layout.</summary>
+    internal void Queue(RectTransform rectTransform)
+    {
+        if (!rectTransform.isQueued)
+        {
+            rectTransform.isQueued = true;
+            queued.Add(rectTransform);
         }
     }
 
