@@ -10,7 +10,10 @@ internal static class BusyLevel
     public static readonly Vector2 loopCentre = new(0, 4.6f);
     public const float loopRadius = 1.1f;
 
-    public static string Json()
+    public static string Json() => Table(2);
+
+    /// <summary>A level table of <paramref name="count"/> copies of the busy level.</summary>
+    public static string Table(int count)
     {
         var shapes = new StringBuilder();
         string[] types = ["Square", "Rectangle", "Circle", "Triangle", "EquTriangle", "Hexagon"];
@@ -25,7 +28,7 @@ internal static class BusyLevel
         var dots = string.Join(",", Enumerable.Range(0, 6).Select(i =>
             string.Create(CultureInfo.InvariantCulture, $$"""{"x":{{-3.5f + i * 1.4f}},"y":3.4}""")));
         var level = $$"""{"dots":[{{dots}}],"shapes":[{{shapes}}]}""";
-        return $"[{level},{level}]";
+        return $"[{string.Join(",", Enumerable.Repeat(level, count))}]";
     }
 
     /// <summary>A closed loop of path points 0.1 units apart, clear of every shape, dot and wall.</summary>

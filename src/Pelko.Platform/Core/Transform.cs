@@ -21,10 +21,27 @@ public sealed class Transform
     public IReadOnlyList<Transform> children => childList;
     public int childCount => childList.Count;
 
+    /// <summary>
+    /// The UI rectangle of this object, if it has one. Its layout is applied lazily, so every read of a
+    /// position first brings the rectangles above up to date, and a direct move is adopted by the layout.
+    /// </summary>
+    internal RectTransform? rectTransform { get; set; }
+
+    /// <summary>The local position as stored, without bringing a pending UI layout up to date.</summary>
+    internal Vector3 storedLocalPosition => pos;
+
     public Vector3 localPosition
     {
-        get => pos;
-        set => pos = value;
+        get
+        {
+            rectTransform?.BringPositionUpToDate();
+            return pos;
+        }
+        set
+        {
+            pos = value;
+            rectTransform?.AdoptDirectMove();
+        }
     }
 
     /// <summary>Turn about the z axis in degrees; positive turns counter-clockwise with y up.</summary>
@@ -42,8 +59,17 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parent is null ? pos : parent.TransformPoint(pos);
-        set => pos = parent is null ? value : parent.InverseTransformPoint(value);
+        get
+        {
+            rectTransform?.BringPositionUpToDate();
+            return parent is null ? pos : parent.WorldPoint(pos);
+        }
+        set
+        {
+            rectTransform?.BringPositionUpToDate();
+            pos = parent is null ? value : parent.LocalPoint(value);
+            rectTransform?.AdoptDirectMove();
+        }
     }
 
     public float rotation
@@ -58,16 +84,16 @@ public sealed class Transform
     /// <summary>Maps a point of this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = TransformLocal(local);
-        return parent is null ? p : parent.TransformPoint(p);
+        rectTransform?.BringPositionUpToDate();
+        return WorldPoint(local);
     }
 
     public Vector3 TransformPoint(float x, float y, float z = 0f) => TransformPoint(new Vector3(x, y, z));
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = parent is null ? world : parent.InverseTransformPoint(world);
-        return InverseTransformLocal(p);
+        rectTransform?.BringPositionUpToDate();
+        return LocalPoint(world);
     }
 
     /// <summary>The 2D world matrix (row vectors: p * M), for renderers and colliders.</summary>
@@ -75,11 +101,20 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(scl.X, scl.Y)
-                * Matrix3x2.CreateRotation(rotationDegrees * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(pos.X, pos.Y);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            rectTransform?.BringPositionUpToDate();
+            return WorldMatrix();
         }
+    }
+
+    /// <summary>Writes the position a UI layout computed, which is not a direct move to adopt.</summary>
+    internal void WriteLayoutPosition(Vector2 local) => pos = new Vector3(local, pos.Z);
+
+    private Matrix3x2 WorldMatrix()
+    {
+        var local = Matrix3x2.CreateScale(scl.X, scl.Y)
+            * Matrix3x2.CreateRotation(rotationDegrees * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(pos.X, pos.Y);
+        return parent is null ? local : local * parent.WorldMatrix();
     }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
@@ -109,6 +144,7 @@ public sealed class Transform
             var parentScale = newParent?.lossyScale ?? Vector3.One;
             scl = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
+        rectTransform?.ParentChanged();
         if (wasActive != gameObject.activeInHierarchy)
         {
             gameObject.HierarchyActiveChanged();
@@ -149,6 +185,19 @@ public sealed class Transform
     {
         parent?.childList.Remove(this);
         parent = null;
+    }
+
+    // The point mappings below read the stored positions: the public entry points brought them up to date.
+    private Vector3 WorldPoint(Vector3 local)
+    {
+        var p = TransformLocal(local);
+        return parent is null ? p : parent.WorldPoint(p);
+    }
+
+    private Vector3 LocalPoint(Vector3 world)
+    {
+        var p = parent is null ? world : parent.LocalPoint(world);
+        return InverseTransformLocal(p);
     }
 
     private Vector3 TransformLocal(Vector3 p)

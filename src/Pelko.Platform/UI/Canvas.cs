@@ -59,7 +59,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDestroy() => scene.Ui.Remove(this);
 
-    /// <summary>Fits the root to the play area and brings every rectangle of the tree up to date.</summary>
+    /// <summary>Fits the root to the play area; a new size marks the tree below for the layout pass.</summary>
     internal void LayOut()
     {
         float scale = scaleFactor;

@@ -28,7 +28,6 @@ public sealed partial class RectTransform
         {
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         }
-        Sync();
         var r = rect;
         corners[0] = transform.TransformPoint(r.xMin, r.yMin);
         corners[1] = transform.TransformPoint(r.xMin, r.yMax);
@@ -73,7 +72,6 @@ public sealed partial class RectTransform
     /// <summary>Maps a play-area pixel to this rectangle's own space (the space of <see cref="rect"/>).</summary>
     public Vector2 ScreenPointToLocal(Vector2 screenPoint)
     {
-        Sync();
         var local = transform.InverseTransformPoint(new Vector3(screenPoint, 0f));
         return new Vector2(local.X, local.Y);
     }

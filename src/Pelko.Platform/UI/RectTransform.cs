@@ -10,9 +10,10 @@ namespace Pelko.Platform;
 /// <para>
 /// The layout writes x and y of the object's <see cref="Transform.localPosition"/>, so the transform stays
 /// the one truth for position, turn and scale: world positions, TransformPoint and tweens work unchanged,
-/// and the object's local scale scales its rectangle and children. When the transform was moved directly,
-/// the next layout adopts the move into <see cref="anchoredPosition"/>. Setting a layout value lays out this
-/// object and its descendants at once; a new parent takes effect at the next read or the frame's layout pass.
+/// and the object's local scale scales its rectangle and children. Moving the transform directly moves the
+/// anchored position with it. Getters change nothing. Setting a layout value places this object at once;
+/// when its rectangle changed, its descendants are laid out by the frame's layout pass, or earlier by the
+/// first read of a position below it (see RectTransform.Layout.cs).
 /// Under a <see cref="Canvas"/>, world coordinates are play-area pixels (origin bottom left, y up).
 /// </para>
 /// </summary>
@@ -23,12 +24,11 @@ public sealed partial class RectTransform : Component
     private Vector2 pivotValue = new(0.5f, 0.5f);
     private Vector2 sizeDeltaValue = new(100f, 100f);
     private Vector2 anchored;
-    private Vector2 writtenLocal;
-    private bool isInitialised;
+
+    private RectTransform() { }
 
     /// <summary>The rectangle of an object, added when it has none yet.</summary>
-    public static RectTransform Of(GameObject gameObject) =>
-        gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent(new RectTransform());
+    public static RectTransform Of(GameObject gameObject) => gameObject.transform.rectTransform ?? Attach(gameObject);
 
     /// <summary>A new UI object under <paramref name="parent"/>, at the parent's centre with local scale 1.</summary>
     public static RectTransform Create(string name, RectTransform? parent = null)
@@ -67,50 +67,26 @@ public sealed partial class RectTransform : Component
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
     public Vector2 anchoredPosition
     {
-        get
-        {
-            Sync();
-            return anchored;
-        }
-        set
-        {
-            Sync();
-            anchored = value;
-            LayOutTree();
-        }
+        get => anchored;
+        set => Change(ref anchored, value);
     }
 
     /// <summary>The lower left corner's offset from the lower left anchor.</summary>
     public Vector2 offsetMin
     {
-        get => anchoredPosition - sizeDeltaValue * pivotValue;
-        set
-        {
-            var max = offsetMax;
-            SetOffsets(value, max);
-        }
+        get => anchored - sizeDeltaValue * pivotValue;
+        set => SetOffsets(value, offsetMax);
     }
 
     /// <summary>The upper right corner's offset from the upper right anchor.</summary>
     public Vector2 offsetMax
     {
-        get => anchoredPosition + sizeDeltaValue * (Vector2.One - pivotValue);
-        set
-        {
-            var min = offsetMin;
-            SetOffsets(min, value);
-        }
+        get => anchored + sizeDeltaValue * (Vector2.One - pivotValue);
+        set => SetOffsets(offsetMin, value);
     }
 
     /// <summary>The rectangle in the object's own space: its minimum corner lies at minus pivot times size.</summary>
-    public Rect rect
-    {
-        get
-        {
-            var size = size2;
-            return new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect rect => RectIn(ParentRect());
 
     /// <summary>Whether descendants are drawn and hit only inside this rectangle (scroll views clip their content).</summary>
     public bool clipsChildren { get; set; }
@@ -118,7 +94,6 @@ public sealed partial class RectTransform : Component
     /// <summary>Anchors at the parent's corners and no offsets: the rectangle fills its parent.</summary>
     public RectTransform StretchToParent()
     {
-        Sync();
         anchorMinValue = Vector2.Zero;
         anchorMaxValue = Vector2.One;
         SetOffsets(Vector2.Zero, Vector2.Zero);
@@ -126,117 +101,50 @@ public sealed partial class RectTransform : Component
     }
 
     /// <summary>Changes <see cref="sizeDelta"/> so that the rectangle gets this size with the current anchors.</summary>
-    public void SetRectSize(Vector2 size) => sizeDelta = size - ParentSize() * (anchorMaxValue - anchorMinValue);
+    public void SetRectSize(Vector2 size) => sizeDelta = size - ParentRect().size * (anchorMaxValue - anchorMinValue);
 
-    public void SetRectWidth(float width) => SetRectSize(new Vector2(width, size2.Y));
+    public void SetRectWidth(float width) => SetRectSize(new Vector2(width, rect.height));
 
-    public void SetRectHeight(float height) => SetRectSize(new Vector2(size2.X, height));
+    public void SetRectHeight(float height) => SetRectSize(new Vector2(rect.width, height));
 
-    private Vector2 size2 => IsCanvasRoot(out var canvas) ? canvas.size : ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
-
-    internal RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
-
-    /// <summary>Brings this object and every descendant's position up to date with the layout.</summary>
-    internal void LayOutTree()
-    {
-        Sync();
-        LayOutChildren(transform);
-    }
-
-    /// <summary>Sets the canvas root's own layout: centred on the play area, its size the canvas size.</summary>
-    internal void SetRootLayout(Vector2 centre, Vector2 size)
-    {
-        EnsureInitialised();
-        anchorMinValue = anchorMaxValue = pivotValue = new Vector2(0.5f, 0.5f);
-        sizeDeltaValue = size;
-        anchored = centre;
-        var local = transform.localPosition;
-        if (local.X != centre.X || local.Y != centre.Y)
-        {
-            transform.localPosition = new Vector3(centre, local.Z);
-        }
-        writtenLocal = centre;
-        LayOutChildren(transform);
-    }
-
-    /// <summary>
-    /// Adopts a direct move of the transform into the anchored position, else writes the position the
-    /// layout asks for (the parent may have moved, resized or changed).
-    /// </summary>
-    internal void Sync()
-    {
-        EnsureInitialised();
-        var local = transform.localPosition;
-        var current = new Vector2(local.X, local.Y);
-        if (current != writtenLocal)
-        {
-            anchored = current - ReferencePoint();
-            writtenLocal = current;
-            return;
-        }
-        var wanted = ReferencePoint() + anchored;
-        if (wanted != current)
-        {
-            transform.localPosition = new Vector3(wanted, local.Z);
-        }
-        writtenLocal = wanted;
-    }
-
-    private static void LayOutChildren(Transform parent)
-    {
-        var children = parent.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            child.gameObject.GetComponent<RectTransform>()?.Sync();
-            LayOutChildren(child);
-        }
-    }
-
-    private void EnsureInitialised()
-    {
-        if (isInitialised)
-        {
-            return;
-        }
-        isInitialised = true;
-        var local = transform.localPosition;
-        writtenLocal = new Vector2(local.X, local.Y);
-        anchored = writtenLocal - ReferencePoint();
-    }
+    /// <summary>The rectangle of the parent object, reached directly; null when the parent has none.</summary>
+    internal RectTransform? parentRect => transform.parent?.rectTransform;
 
     private void Change(ref Vector2 field, Vector2 value)
     {
-        Sync();
+        if (field == value)
+        {
+            return;
+        }
         field = value;
-        LayOutTree();
+        Place();
     }
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
-        Sync();
         sizeDeltaValue = max - min;
         anchored = min + sizeDeltaValue * pivotValue;
-        LayOutTree();
+        Place();
+    }
+
+    /// <summary>This rectangle inside a parent rectangle (a canvas root is the canvas's size, centred on its pivot).</summary>
+    private Rect RectIn(Rect parent)
+    {
+        var size = IsCanvasRoot(out var canvas) ? canvas.size : parent.size * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+        return new Rect(-pivotValue.X * size.X, -pivotValue.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Where the pivot stands, in the parent's space, when the anchored position is zero.</summary>
-    private Vector2 ReferencePoint()
+    private Vector2 ReferencePointIn(Rect parent)
     {
-        var parent = parentRect;
-        if (parent is null)
-        {
-            return Vector2.Zero;
-        }
-        var parentRectangle = parent.rect;
-        var origin = new Vector2(parentRectangle.x, parentRectangle.y);
-        var size = parentRectangle.size;
-        var min = origin + anchorMinValue * size;
-        var max = origin + anchorMaxValue * size;
+        var origin = new Vector2(parent.x, parent.y);
+        var min = origin + anchorMinValue * parent.size;
+        var max = origin + anchorMaxValue * parent.size;
         return min + (max - min) * pivotValue;
     }
 
-    private Vector2 ParentSize() => parentRect?.rect.size ?? Vector2.Zero;
+    // Without a parent rectangle the reference point is the parent's origin and the anchors span nothing.
+    private Rect ParentRect() => parentRect?.rect ?? default;
 
     private bool IsCanvasRoot(out Canvas canvas)
     {

@@ -91,7 +91,6 @@ public sealed partial class ScrollRect
         Span<Vector3> corners = stackalloc Vector3[4];
         content!.GetWorldCorners(corners);
         var view = viewRect;
-        view.Sync();
         for (int i = 0; i < 4; i++)
         {
             corners[i] = view.transform.InverseTransformPoint(corners[i]);

@@ -16,7 +16,7 @@ public sealed class UiDrawList
 
     public ReadOnlySpan<UiDrawCommand> commands => items.AsSpan(0, count);
 
-    /// <summary>Lays the scene's canvases out and collects what they show.</summary>
+    /// <summary>Lays out what changed since the frame's layout pass (usually nothing) and collects what the canvases show.</summary>
     public void Build(Scene scene)
     {
         count = 0;

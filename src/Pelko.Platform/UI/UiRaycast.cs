@@ -33,7 +33,7 @@ internal static class UiRaycast
         {
             return null;
         }
-        var rectTransform = gameObject.GetComponent<RectTransform>();
+        var rectTransform = node.rectTransform;
         bool isClippedOut = rectTransform is { clipsChildren: true } && !rectTransform.ContainsScreenPoint(screenPoint);
         if (!isClippedOut)
         {

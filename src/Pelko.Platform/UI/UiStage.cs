@@ -1,13 +1,16 @@
 namespace Pelko.Platform;
 
 /// <summary>
-/// The UI stage of one scene: its canvases in drawing order and its event system. Each frame, before Update,
-/// it lays the canvases out and lets the event system route the pointer.
+/// The UI stage of one scene: its canvases in drawing order, its event system, and the queue of rectangles whose
+/// children wait to be laid out. Each frame, before Update, it lays out what changed and lets the event system
+/// route the pointer.
 /// </summary>
 internal sealed class UiStage
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
+    private List<RectTransform> queued = new();
+    private List<RectTransform> laying = new();
 
     public UiStage(Scene scene) => this.scene = scene;
 
@@ -23,6 +26,9 @@ internal sealed class UiStage
         }
     }
 
+    /// <summary>How many rectangles have children waiting for the layout, active or not; zero lets reads skip the check.</summary>
+    internal int markedCount { get; set; }
+
     public void Add(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -33,6 +39,7 @@ internal sealed class UiStage
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>Fits the active canvases to the play area and lays out what changed since the last pass.</summary>
     public void LayOut()
     {
         var ordered = orderedCanvases;
@@ -42,6 +49,27 @@ internal sealed class UiStage
             {
                 ordered[i].LayOut();
             }
+        }
+        // Laying out can queue more (a child activated meanwhile); swap the lists so the loop sees a fixed one.
+        while (queued.Count > 0)
+        {
+            (queued, laying) = (laying, queued);
+            for (int i = 0; i < laying.Count; i++)
+            {
+                laying[i].isQueued = false;
+                laying[i].LayOutIfActive();
+            }
+            laying.Clear();
+        }
+    }
+
+    /// <summary>Queues a rectangle whose children wait for the layout.</summary>
+    internal void Queue(RectTransform rectTransform)
+    {
+        if (!rectTransform.isQueued)
+        {
+            rectTransform.isQueued = true;
+            queued.Add(rectTransform);
         }
     }
 
