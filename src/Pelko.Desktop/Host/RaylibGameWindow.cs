@@ -61,6 +61,10 @@ public sealed class RaylibGameWindow : IGameWindow
     public void Attach(Scene scene)
     {
         scene.FrameReader = frameReader;
+        if (fonts is not null)
+        {
+            scene.FontMetrics = fonts;
+        }
         if (!window.PlayArea.IsEmpty)
         {
             scene.Screen.Set(window.PlayArea.Width, window.PlayArea.Height);
@@ -79,26 +83,20 @@ public sealed class RaylibGameWindow : IGameWindow
         mouse.Dispose();
         if (fonts is not null)
         {
-            if (UiFonts.metrics == fonts)
-            {
-                UiFonts.metrics = new MonospaceFontMetrics();
-            }
             fonts.Dispose();
         }
         window.Dispose();
     }
 
     /// <summary>
-    /// The UI's fonts, also made the UI's metrics; they need no window. A broken install still plays, with its
+    /// The UI's fonts, whose metrics the scene's text lays out with once the window is attached; they need no window. A broken install still plays, with its
     /// labels left out, rather than failing at the first frame.
     /// </summary>
     public static RaylibFonts? LoadFonts()
     {
         try
         {
-            var loaded = RaylibFonts.Load(RaylibFonts.DefaultFolder);
-            UiFonts.metrics = loaded;
-            return loaded;
+            return RaylibFonts.Load(RaylibFonts.DefaultFolder);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

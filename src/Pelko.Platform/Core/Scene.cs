@@ -57,6 +57,9 @@ public sealed partial class Scene
 
     public Camera? MainCamera { get; internal set; }
 
+    /// <summary>The metrics UI text lays out with; a backend with real fonts puts its own here.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new MonospaceFontMetrics();
+
     /// <summary>Seconds of game time since the scene began, summed from frame lengths.</summary>
     public double Time { get; private set; }
     public float DeltaTime { get; private set; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelko.Platform;
 
 /// <summary>
-/// A UI label: text in a named font, laid out in its rectangle with <see cref="UiFonts.metrics"/>.
+/// A UI label: text in a named font, laid out in its rectangle with its scene's <see cref="Scene.FontMetrics"/>.
 /// Sizes are canvas units. Rich-text tags are parsed once per text; the layout is kept until the text,
 /// a layout setting, the rectangle's size or the metrics change.
 /// </summary>
@@ -66,7 +66,7 @@ public sealed class Text : Graphic
             if (layoutCache is null || layoutKey != key)
             {
                 layoutKey = key;
-                layoutCache = TextLayout.Build(currentRuns, key.settings, UiFonts.metrics);
+                layoutCache = TextLayout.Build(currentRuns, key.settings, key.metrics);
             }
             return layoutCache;
         }
@@ -82,7 +82,7 @@ public sealed class Text : Graphic
             if (unwrappedCache is null || unwrappedKey != key)
             {
                 unwrappedKey = key;
-                unwrappedCache = TextLayout.Build(currentRuns, key.settings, UiFonts.metrics);
+                unwrappedCache = TextLayout.Build(currentRuns, key.settings, key.metrics);
             }
             return unwrappedCache.size.X;
         }
@@ -137,7 +137,8 @@ public sealed class Text : Graphic
 
     private LayoutKey KeyFor(Vector2 area, bool wraps) => new(
         new TextLayoutSettings(font, fontSize, lineSpacing, alignment, area, wraps),
-        UiFonts.version);
+        gameObject.scene.FontMetrics);
 
-    private readonly record struct LayoutKey(TextLayoutSettings settings, int metricsVersion);
+    // Keyed by the metrics too, so text lays out again when the backend's fonts arrive.
+    private readonly record struct LayoutKey(TextLayoutSettings settings, IFontMetrics metrics);
 }

@@ -204,62 +204,54 @@ public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixtu
     public void TheCanvasShowsPanelsRoundedButtonsTurnedBarsTextAndClippedChildren()
     {
         fixture.UseSize(540, 960);
-        var previousMetrics = UiFonts.metrics;
-        UiFonts.metrics = fixture.Fonts;
-        try
-        {
-            // Half a play-area pixel per canvas unit: the canvas centre is pixel (270, 480).
-            var (scene, _) = NewScene(Navy);
-            var root = NewCanvas(scene);
-            AddImage(UiBox(root, "Panel", new Vector2(0, 500), new Vector2(800, 400)), null, Green);
-            AddImage(UiBox(root, "Button", Vector2.Zero, new Vector2(600, 200)), Sprite.RoundedBox(6f, 2f, 1f), Red);
-            var bar = UiBox(root, "Bar", new Vector2(-400, 0), new Vector2(240, 40));
-            AddImage(bar, null, Color.White);
-            bar.transform.localRotation = 90f;
-            var label = UiBox(root, "Label", new Vector2(0, -300), new Vector2(900, 200));
-            var text = label.gameObject.AddComponent<Text>();
-            text.text = "Hello World";
-            text.fontSize = 100;
-            text.color = Yellow;
-            text.alignment = TextAnchor.MiddleCenter;
-            var viewport = UiBox(root, "Viewport", new Vector2(0, -650), new Vector2(400, 200));
-            viewport.clipsChildren = true;
-            AddImage(UiBox(viewport, "Content", Vector2.Zero, new Vector2(1000, 100)), null, Blue);
+        // Half a play-area pixel per canvas unit: the canvas centre is pixel (270, 480).
+        var (scene, _) = NewScene(Navy);
+        scene.FontMetrics = fixture.Fonts;
+        var root = NewCanvas(scene);
+        AddImage(UiBox(root, "Panel", new Vector2(0, 500), new Vector2(800, 400)), null, Green);
+        AddImage(UiBox(root, "Button", Vector2.Zero, new Vector2(600, 200)), Sprite.RoundedBox(6f, 2f, 1f), Red);
+        var bar = UiBox(root, "Bar", new Vector2(-400, 0), new Vector2(240, 40));
+        AddImage(bar, null, Color.White);
+        bar.transform.localRotation = 90f;
+        var label = UiBox(root, "Label", new Vector2(0, -300), new Vector2(900, 200));
+        var text = label.gameObject.AddComponent<Text>();
+        text.text = "Hello World";
+        text.fontSize = 100;
+        text.color = Yellow;
+        text.alignment = TextAnchor.MiddleCenter;
+        var viewport = UiBox(root, "Viewport", new Vector2(0, -650), new Vector2(400, 200));
+        viewport.clipsChildren = true;
+        AddImage(UiBox(viewport, "Content", Vector2.Zero, new Vector2(1000, 100)), null, Blue);
 
-            var frame = fixture.Render(scene);
+        var frame = fixture.Render(scene);
 
-            AssertColor(Green, frame.GetPixel(270, 730), "panel centre");
-            AssertColor(Green, frame.GetPixel(70, 730), "panel's first column");
-            AssertColor(Navy, frame.GetPixel(69, 730), "left of the panel");
-            AssertColor(Navy, frame.GetPixel(470, 730), "right of the panel");
-            AssertColor(Red, frame.GetPixel(270, 480), "button centre");
-            AssertColor(Red, frame.GetPixel(123, 480), "button, middle of its round end");
-            AssertColor(Navy, frame.GetPixel(124, 434), "button's cut-off corner");
-            AssertColor(Color.White, frame.GetPixel(70, 530), "turned bar, up from its centre");
-            AssertColor(Navy, frame.GetPixel(110, 480), "where the bar lay before turning");
-            AssertColor(Blue, frame.GetPixel(270, 155), "scroll content inside the viewport");
-            AssertColor(Blue, frame.GetPixel(170, 155), "content in the viewport's first column");
-            AssertColor(Navy, frame.GetPixel(169, 155), "content left of the viewport, clipped");
-            AssertColor(Navy, frame.GetPixel(370, 155), "content right of the viewport, clipped");
+        AssertColor(Green, frame.GetPixel(270, 730), "panel centre");
+        AssertColor(Green, frame.GetPixel(70, 730), "panel's first column");
+        AssertColor(Navy, frame.GetPixel(69, 730), "left of the panel");
+        AssertColor(Navy, frame.GetPixel(470, 730), "right of the panel");
+        AssertColor(Red, frame.GetPixel(270, 480), "button centre");
+        AssertColor(Red, frame.GetPixel(123, 480), "button, middle of its round end");
+        AssertColor(Navy, frame.GetPixel(124, 434), "button's cut-off corner");
+        AssertColor(Color.White, frame.GetPixel(70, 530), "turned bar, up from its centre");
+        AssertColor(Navy, frame.GetPixel(110, 480), "where the bar lay before turning");
+        AssertColor(Blue, frame.GetPixel(270, 155), "scroll content inside the viewport");
+        AssertColor(Blue, frame.GetPixel(170, 155), "content in the viewport's first column");
+        AssertColor(Navy, frame.GetPixel(169, 155), "content left of the viewport, clipped");
+        AssertColor(Navy, frame.GetPixel(370, 155), "content right of the viewport, clipped");
 
-            var drawn = new UiDrawList();
-            drawn.Build(scene);
-            var run = Assert.Single(drawn.commands.ToArray(), c => c.kind == UiDrawKind.Text).rect;
-            var ink = InkBounds(frame, Yellow, new Rect(0, 240, 540, 180));
-            Assert.True(ink.width > 0, "The label drew nothing.");
-            Assert.True(CountNear(frame, Yellow, ink) > 100, "The glyphs' insides are not the label's colour.");
-            Assert.True(ink.xMin >= run.xMin - 1 && ink.xMax <= run.xMax + 1 && ink.yMin >= run.yMin - 1 && ink.yMax <= run.yMax + 1,
-                $"The ink {ink} leaves the run's line box {run}.");
-            Assert.True(ink.width > 0.9f * run.width, $"The ink {ink} is much narrower than the measured run {run}: drawing and metrics disagree.");
-            Assert.InRange(ink.center.X, 267f, 273f);
-            // Without descenders the ink stands on the baseline, one em below the top of a line box 1.25 em high.
-            float baseline = run.yMax - run.height / 1.25f;
-            Assert.InRange(ink.yMin, baseline - 2f, baseline + 1f);
-        }
-        finally
-        {
-            UiFonts.metrics = previousMetrics;
-        }
+        var drawn = new UiDrawList();
+        drawn.Build(scene);
+        var run = Assert.Single(drawn.commands.ToArray(), c => c.kind == UiDrawKind.Text).rect;
+        var ink = InkBounds(frame, Yellow, new Rect(0, 240, 540, 180));
+        Assert.True(ink.width > 0, "The label drew nothing.");
+        Assert.True(CountNear(frame, Yellow, ink) > 100, "The glyphs' insides are not the label's colour.");
+        Assert.True(ink.xMin >= run.xMin - 1 && ink.xMax <= run.xMax + 1 && ink.yMin >= run.yMin - 1 && ink.yMax <= run.yMax + 1,
+            $"The ink {ink} leaves the run's line box {run}.");
+        Assert.True(ink.width > 0.9f * run.width, $"The ink {ink} is much narrower than the measured run {run}: drawing and metrics disagree.");
+        Assert.InRange(ink.center.X, 267f, 273f);
+        // Without descenders the ink stands on the baseline, one em below the top of a line box 1.25 em high.
+        float baseline = run.yMax - run.height / 1.25f;
+        Assert.InRange(ink.yMin, baseline - 2f, baseline + 1f);
     }
 
     [DisplayFact]
