@@ -28,8 +28,8 @@ public sealed class ByNameMethod
         if (argument?.GetType() != ArgumentType)
         {
             throw new ArgumentException(
-                $"{MethodCache.Describe(Method)} on {MethodCache.Describe(target)} was found for {MethodCache.Describe(ArgumentType)}, "
-                + $"but is called with {MethodCache.Describe(argument?.GetType())}.", nameof(argument));
+                $"{MethodCache.Describe(Method)} on {MethodCache.DescribeTarget(target)} was found for a call {MethodCache.Describe(ArgumentType)}, "
+                + $"but is called {MethodCache.Describe(argument?.GetType())}.", nameof(argument));
         }
         call(target, argument);
     }

@@ -20,7 +20,7 @@ internal static class MessageDispatch
         {
             string owners = behaviours.Length == 0 ? "it has no behaviours" : "it has " + string.Join(", ", behaviours.Select(b => b.GetType().Name));
             throw new MissingMethodException(
-                $"No behaviour on '{target.name}' handles the message '{methodName}' with {MethodCache.Describe(argumentType)} ({owners}).");
+                $"No behaviour on '{target.name}' handles the message '{methodName}' {MethodCache.Describe(argumentType)} ({owners}).");
         }
         foreach (var (behaviour, method) in receivers)
         {

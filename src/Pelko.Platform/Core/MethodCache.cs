@@ -36,31 +36,31 @@ public static class MethodCache
         if (lookup.takers.Length == 0)
         {
             throw new MissingMethodException(
-                $"{where} cannot take {Describe(argumentType, argument)}: it takes {string.Join(" or ", lookup.candidates.Select(Describe))}.");
+                $"{where} cannot be called {Describe(argumentType, argument)}: it takes {string.Join(" or ", lookup.candidates.Select(Describe))}.");
         }
         throw new AmbiguousMatchException(
-            $"{where} is ambiguous for {Describe(argumentType, argument)}: {string.Join(" and ", lookup.takers.Select(Describe))} "
-            + "could each take it; give them different names.");
+            $"{where} is ambiguous {Describe(argumentType, argument)}: {string.Join(" and ", lookup.takers.Select(Describe))} "
+            + "could each take the call; give them different names.");
     }
 
     /// <summary>As <see cref="Find"/>, and a name the type does not have fails with the type and the name.</summary>
     public static ByNameMethod Require(Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null) =>
         Find(type, name, argumentType, argument, objectName)
         ?? throw new MissingMethodException(
-            $"{DescribeObject(type, objectName)} has no method '{name}' to call by name with {Describe(argumentType, argument)}.");
+            $"{DescribeObject(type, objectName)} has no method '{name}' to call by name {Describe(argumentType, argument)}.");
 
     internal static string Describe(MethodInfo method) =>
         $"{method.DeclaringType?.Name}.{method.Name}({string.Join(", ", method.GetParameters().Select(p => p.ParameterType.Name))})";
 
-    internal static string Describe(Type? argumentType) => argumentType is null ? "no argument" : $"an argument of type {argumentType.Name}";
+    internal static string Describe(Type? argumentType) => argumentType is null ? "without an argument" : $"with an argument of type {argumentType.Name}";
 
-    internal static string Describe(object target) => target is Component { gameObject: not null } component
+    internal static string DescribeTarget(object target) => target is Component { gameObject: not null } component
         ? DescribeObject(target.GetType(), component.name)
         : target.GetType().Name;
 
     private static string Describe(Type? argumentType, ByNameArgument argument) => argument switch
     {
-        ByNameArgument.None => "no argument (a delayed call)",
+        ByNameArgument.None => "without an argument, as a delayed call is",
         _ => Describe(argumentType),
     };
 
