@@ -93,7 +93,7 @@ public sealed class ByNameCallTests
                 faults.Add($"The {call.kind} '{call.name}': {e.Message}");
             }
         }
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
     [Fact]
