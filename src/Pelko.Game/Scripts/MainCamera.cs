@@ -70,7 +70,7 @@ public sealed partial class MainCamera : Behaviour
         }
         if (toCapture.Count == 0)
         {
-            messageReceiver?.SendMessage("DidCaptureLevels");
+            messageReceiver?.SendMessage(nameof(LevelSelector.DidCaptureLevels));
         }
     }
 }

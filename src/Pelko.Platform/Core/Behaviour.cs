@@ -55,16 +55,15 @@ public abstract class Behaviour : Component
         return false;
     }
 
-    /// <summary>Calls the method of that name on this behaviour's object after <paramref name="delay"/> seconds.</summary>
-    public void Invoke(string methodName, float delay)
-    {
-        MethodCache.RequireParameterless(GetType(), methodName);
-        scene.Scheduler.AddInvoke(this, methodName, delay);
-    }
+    /// <summary>
+    /// Calls this behaviour's method of that name, which takes nothing, after <paramref name="delay"/> seconds.
+    /// The name is resolved here, so one the behaviour has no such method for fails at the call, not later.
+    /// </summary>
+    public void Invoke(string methodName, float delay) => scene.Scheduler.AddInvoke(this, methodName, delay);
 
     public void CancelInvoke(string methodName) => scene.Scheduler.CancelInvoke(this, methodName);
 
-    public void CancelInvoke() => scene.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke() => scene.Scheduler.CancelInvokes(this);
 
     public bool IsInvoking(string methodName) => scene.Scheduler.IsInvoking(this, methodName);
 

@@ -89,10 +89,15 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Calls the method of that name on every behaviour of this object; one must have it.</summary>
+    /// <summary>
+    /// Calls the method of that name on every behaviour of this object that has one; one must. The argument
+    /// goes to the method's one parameter (without one, null does); a method without parameters takes only a
+    /// message without an argument. See <see cref="MethodCache"/> for the methods a name can mean.
+    /// </summary>
     public void SendMessage(string methodName, object? argument = null) =>
         MessageDispatch.Send(this, methodName, argument, requireReceiver: true);
 
+    /// <summary>As <see cref="SendMessage(string, object?)"/>; without <paramref name="requireReceiver"/>, an object where no behaviour has the method is skipped.</summary>
     public void SendMessage(string methodName, object? argument, bool requireReceiver) =>
         MessageDispatch.Send(this, methodName, argument, requireReceiver);
 

@@ -1,28 +1,30 @@
 namespace Pelko.Platform;
 
-/// <summary>Delivers a message by method name to every behaviour of one object.</summary>
+/// <summary>Delivers a message by method name to every behaviour of one object that has a method of that name.</summary>
 internal static class MessageDispatch
 {
     public static void Send(GameObject target, string methodName, object? argument, bool requireReceiver)
     {
-        bool delivered = false;
-        foreach (var component in target.Components.ToArray())
+        var argumentType = argument?.GetType();
+        var behaviours = target.Components.OfType<Behaviour>().ToArray();
+        // Every receiver is resolved before any hears the message, so one that cannot take it stops them all.
+        var receivers = new List<(Behaviour behaviour, ByNameMethod method)>();
+        foreach (var behaviour in behaviours)
         {
-            if (component is not Behaviour behaviour)
+            if (MethodCache.Find(behaviour.GetType(), methodName, argumentType, ByNameArgument.Passed, target.name) is { } method)
             {
-                continue;
+                receivers.Add((behaviour, method));
             }
-            var method = MethodCache.Find(behaviour.GetType(), methodName);
-            if (method is null)
-            {
-                continue;
-            }
-            MethodCache.Call(behaviour, method, argument);
-            delivered = true;
         }
-        if (!delivered && requireReceiver)
+        if (receivers.Count == 0 && requireReceiver)
         {
-            throw new MissingMethodException($"No behaviour on '{target.name}' handles the message '{methodName}'.");
+            string owners = behaviours.Length == 0 ? "it has no behaviours" : "it has " + string.Join(", ", behaviours.Select(b => b.GetType().Name));
+            throw new MissingMethodException(
+                $"No behaviour on '{target.name}' handles the message '{methodName}' {MethodCache.Describe(argumentType)} ({owners}).");
+        }
+        foreach (var (behaviour, method) in receivers)
+        {
+            method.Call(behaviour, argument);
         }
     }
 }

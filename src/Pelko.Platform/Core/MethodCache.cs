@@ -3,50 +3,107 @@ using System.Reflection;
 
 namespace Pelko.Platform;
 
-/// <summary>Resolves (type, method name) pairs once, for messages, delayed calls and tween callbacks.</summary>
+/// <summary>
+/// Resolves a call by method name (messages, delayed calls, tween callbacks) once per receiver type, method
+/// name and argument type, to a compiled <see cref="ByNameMethod"/>. The candidates are the instance methods
+/// of that name, public or not, declared on the type or a base type, taking at most one parameter; a method
+/// a more derived type overrides or hides is not a candidate. Exactly one candidate must take the call: none
+/// is a wrong argument, two are an ambiguity, and both fail with the object, the method and the argument.
+/// </summary>
 public static class MethodCache
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<(Type, string, Type?, ByNameArgument), Lookup> cache = new();
 
-    /// <summary>The instance method of that name taking no argument or one argument, or null.</summary>
-    public static MethodInfo? Find(Type type, string name) => cache.GetOrAdd((type, name), static key => Resolve(key.Item1, key.Item2));
-
-    public static MethodInfo RequireParameterless(Type type, string name)
+    /// <summary>
+    /// The method a call by that name with an argument of <paramref name="argumentType"/> (null: none) means,
+    /// or null when the type has no method of that name; <paramref name="objectName"/> goes into the errors.
+    /// </summary>
+    /// <exception cref="MissingMethodException">Methods of that name exist, but none takes the argument.</exception>
+    /// <exception cref="AmbiguousMatchException">More than one method of that name takes it.</exception>
+    public static ByNameMethod? Find(Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null)
     {
-        var method = Find(type, name) ?? throw new MissingMethodException($"{type.Name} has no method '{name}' to call by name.");
-        if (method.GetParameters().Length != 0)
+        var lookup = cache.GetOrAdd((type, name, argumentType, argument), static key => Resolve(key.Item1, key.Item2, key.Item3, key.Item4));
+        if (lookup.takers.Length == 1)
         {
-            throw new MissingMethodException($"{type.Name}.{name} takes an argument; a delayed call needs one without.");
+            return lookup.method;
         }
-        return method;
+        if (lookup.candidates.Length == 0)
+        {
+            return null;
+        }
+        string where = objectName is null ? $"{type.Name}.{name}" : $"{type.Name}.{name} on '{objectName}'";
+        if (lookup.takers.Length == 0)
+        {
+            throw new MissingMethodException(
+                $"{where} cannot be called {Describe(argumentType, argument)}: it takes {string.Join(" or ", lookup.candidates.Select(Describe))}.");
+        }
+        throw new AmbiguousMatchException(
+            $"{where} is ambiguous {Describe(argumentType, argument)}: {string.Join(" and ", lookup.takers.Select(Describe))} "
+            + "could each take the call; give them different names.");
     }
 
-    /// <summary>Calls the named method with the argument when it takes one, without when it takes none.</summary>
-    public static void Call(object target, MethodInfo method, object? argument)
+    /// <summary>As <see cref="Find"/>, and a name the type does not have fails with the type and the name.</summary>
+    public static ByNameMethod Require(Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null) =>
+        Find(type, name, argumentType, argument, objectName)
+        ?? throw new MissingMethodException(
+            $"{DescribeObject(type, objectName)} has no method '{name}' to call by name {Describe(argumentType, argument)}.");
+
+    internal static string Describe(MethodInfo method) =>
+        $"{method.DeclaringType?.Name}.{method.Name}({string.Join(", ", method.GetParameters().Select(p => p.ParameterType.Name))})";
+
+    internal static string Describe(Type? argumentType) => argumentType is null ? "without an argument" : $"with an argument of type {argumentType.Name}";
+
+    internal static string DescribeTarget(object target) => target is Component { gameObject: not null } component
+        ? DescribeObject(target.GetType(), component.name)
+        : target.GetType().Name;
+
+    private static string Describe(Type? argumentType, ByNameArgument argument) => argument switch
     {
-        try
-        {
-            method.Invoke(target, method.GetParameters().Length == 0 ? null : [argument]);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
+        ByNameArgument.None => "without an argument, as a delayed call is",
+        _ => Describe(argumentType),
+    };
+
+    private static string DescribeObject(Type type, string? objectName) => objectName is null ? type.Name : $"'{objectName}' ({type.Name})";
+
+    private static Lookup Resolve(Type type, string name, Type? argumentType, ByNameArgument argument)
+    {
+        var candidates = Candidates(type, name);
+        var takers = candidates.Where(method => Takes(method, argumentType, argument)).ToArray();
+        var method = takers.Length == 1 ? new ByNameMethod(takers[0], argumentType) : null;
+        return new Lookup(candidates, takers, method);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo[] Candidates(Type type, string name)
     {
-        for (var t = type; t is not null; t = t.BaseType)
+        var found = new List<MethodInfo>();
+        for (var declaring = type; declaring is not null; declaring = declaring.BaseType)
         {
-            foreach (var method in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            foreach (var method in declaring.GetMethods(Flags))
             {
-                if (method.Name == name && method.GetParameters().Length <= 1 && !method.IsGenericMethodDefinition)
+                if (method.Name == name && !method.IsGenericMethodDefinition && method.GetParameters().Length <= 1
+                    && !found.Exists(derived => SameParameters(derived, method)))
                 {
-                    return method;
+                    found.Add(method);
                 }
             }
         }
-        return null;
+        return found.ToArray();
     }
+
+    private static bool SameParameters(MethodInfo a, MethodInfo b) =>
+        a.GetParameters().Select(p => p.ParameterType).SequenceEqual(b.GetParameters().Select(p => p.ParameterType));
+
+    private static bool Takes(MethodInfo method, Type? argumentType, ByNameArgument argument)
+    {
+        var parameters = method.GetParameters();
+        return argument switch
+        {
+            ByNameArgument.None => parameters.Length == 0,
+            _ when parameters.Length == 0 => argumentType is null || argument == ByNameArgument.PassedOrIgnored,
+            _ => ArgumentConversion.CanTake(parameters[0].ParameterType, argumentType),
+        };
+    }
+
+    private sealed record Lookup(MethodInfo[] candidates, MethodInfo[] takers, ByNameMethod? method);
 }

@@ -17,13 +17,22 @@ public sealed class Scheduler
     public int pendingCount => invokes.Count + routines.Count;
 
     internal void AddInvoke(Behaviour owner, string methodName, float delay) =>
-        invokes.Add(new DelayedCall(owner, methodName, scene.Time + Math.Max(0f, delay)));
+        invokes.Add(new DelayedCall(owner, methodName, Resolve(owner, methodName), scene.Time + Math.Max(0f, delay)));
 
-    internal void CancelInvoke(Behaviour owner, string? methodName) =>
-        invokes.RemoveAll(c => c.owner == owner && (methodName is null || c.methodName == methodName));
+    /// <summary>Cancels the owner's delayed calls of that name; a name the owner has no method for is an error, not a no-op.</summary>
+    internal void CancelInvoke(Behaviour owner, string methodName)
+    {
+        Resolve(owner, methodName);
+        invokes.RemoveAll(c => c.owner == owner && c.methodName == methodName);
+    }
 
-    internal bool IsInvoking(Behaviour owner, string methodName) =>
-        invokes.Exists(c => c.owner == owner && c.methodName == methodName);
+    internal void CancelInvokes(Behaviour owner) => invokes.RemoveAll(c => c.owner == owner);
+
+    internal bool IsInvoking(Behaviour owner, string methodName)
+    {
+        Resolve(owner, methodName);
+        return invokes.Exists(c => c.owner == owner && c.methodName == methodName);
+    }
 
     internal Coroutine StartCoroutine(Behaviour owner, IEnumerator routine)
     {
@@ -57,7 +66,7 @@ public sealed class Scheduler
 
     internal void Forget(Behaviour owner)
     {
-        CancelInvoke(owner, null);
+        CancelInvokes(owner);
         StopAll(owner);
     }
 
@@ -96,7 +105,7 @@ public sealed class Scheduler
             {
                 continue;
             }
-            MethodCache.Call(call.owner, MethodCache.RequireParameterless(call.owner.GetType(), call.methodName), null);
+            call.method.Call(call.owner, null);
         }
     }
 
@@ -135,5 +144,8 @@ public sealed class Scheduler
         routine.isDone = true;
     }
 
-    private sealed record DelayedCall(Behaviour owner, string methodName, double dueTime);
+    private static ByNameMethod Resolve(Behaviour owner, string methodName) =>
+        MethodCache.Require(owner.GetType(), methodName, argumentType: null, ByNameArgument.None, owner.name);
+
+    private sealed record DelayedCall(Behaviour owner, string methodName, ByNameMethod method, double dueTime);
 }

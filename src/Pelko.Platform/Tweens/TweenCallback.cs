@@ -1,19 +1,16 @@
-using System.Numerics;
-using System.Reflection;
-
 namespace Pelko.Platform;
 
 /// <summary>
 /// A tween callback given by method name, resolved once when the tween is made: every behaviour of the
-/// target object that has a method of that name (taking nothing or one argument) receives it. A name that
-/// no behaviour has, or whose argument cannot take the tween's value, fails at once with the names.
+/// target object that has a method of that name receives it, the tween's value when the method takes one.
+/// A name that no behaviour has, or whose method cannot take the tween's value, fails at once with the names.
 /// </summary>
 internal sealed class TweenCallback
 {
     private readonly GameObject target;
-    private readonly (Behaviour receiver, MethodInfo method)[] receivers;
+    private readonly (Behaviour receiver, ByNameMethod method)[] receivers;
 
-    private TweenCallback(GameObject target, (Behaviour, MethodInfo)[] receivers)
+    private TweenCallback(GameObject target, (Behaviour, ByNameMethod)[] receivers)
     {
         this.target = target;
         this.receivers = receivers;
@@ -28,19 +25,16 @@ internal sealed class TweenCallback
             return null;
         }
         var target = args.GetGameObject(key + "target") ?? tweened;
-        var found = new List<(Behaviour, MethodInfo)>();
+        var found = new List<(Behaviour, ByNameMethod)>();
         var types = new List<string>();
         foreach (var behaviour in target.GetComponents<Behaviour>())
         {
             var type = behaviour.GetType();
             types.Add(type.Name);
-            var method = MethodCache.Find(type, methodName);
-            if (method is null)
+            if (MethodCache.Find(type, methodName, valueType, ByNameArgument.PassedOrIgnored, target.name) is { } method)
             {
-                continue;
+                found.Add((behaviour, method));
             }
-            CheckArgument(type, method, valueType, key);
-            found.Add((behaviour, method));
         }
         if (found.Count == 0)
         {
@@ -59,33 +53,7 @@ internal sealed class TweenCallback
         }
         foreach (var (receiver, method) in receivers)
         {
-            var parameters = method.GetParameters();
-            MethodCache.Call(receiver, method, parameters.Length == 0 ? null : Convert(value, parameters[0].ParameterType));
+            method.Call(receiver, value);
         }
     }
-
-    private static void CheckArgument(Type owner, MethodInfo method, Type? valueType, string key)
-    {
-        var parameters = method.GetParameters();
-        if (parameters.Length == 0 || valueType is null || CanConvert(valueType, parameters[0].ParameterType))
-        {
-            return;
-        }
-        throw new MissingMethodException(
-            $"{owner.Name}.{method.Name} takes {parameters[0].ParameterType.Name}, but the tween's \"{key}\" passes {valueType.Name}.");
-    }
-
-    private static bool CanConvert(Type from, Type to) =>
-        to.IsAssignableFrom(from)
-        || (to == typeof(Vector3) && from == typeof(Vector2))
-        || (to == typeof(Vector2) && from == typeof(Vector3))
-        || (to == typeof(double) && from == typeof(float));
-
-    private static object? Convert(object? value, Type to) => value switch
-    {
-        Vector2 v when to == typeof(Vector3) => new Vector3(v, 0f),
-        Vector3 v when to == typeof(Vector2) => new Vector2(v.X, v.Y),
-        float f when to == typeof(double) => (double)f,
-        _ => value,
-    };
 }
