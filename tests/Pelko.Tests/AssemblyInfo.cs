@@ -1,2 +1,3 @@
-// The game keeps run-long state in static classes, as the scene's singletons do; tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every scene owns its world, so test classes run side by side; the tests that run the real program or open the
+// one window a process may have take turns in their own collection (Desktop/RealProgramCollection.cs).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -8,6 +8,7 @@ namespace Pelko.Tests.Desktop;
 /// The real program started on a preferences file that is broken or cannot be used: it starts, its log says what
 /// happened, and the file as it was is never written over nor deleted (a damaged one is moved aside whole).
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class BrokenSaveTests : IDisposable
 {
     private static readonly Regex damagedCopy = new(@"^prefs\.db\.damaged-\d{8}-\d{6}(-\d+)?$");

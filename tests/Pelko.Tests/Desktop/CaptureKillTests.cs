@@ -11,6 +11,8 @@ namespace Pelko.Tests.Desktop;
 /// after the last one a plain start must succeed and clear every partial picture left behind.
 /// PELKO_CAPTURE_KILL_RUNS sets the number of kills (100 by default), PELKO_CAPTURE_KILL_SEED the seed.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
+[Trait(LongRun.Category, LongRun.Long)]
 public sealed class CaptureKillTests(ITestOutputHelper output)
 {
     private const int DefaultKills = 100;

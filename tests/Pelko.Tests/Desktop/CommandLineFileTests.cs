@@ -8,6 +8,7 @@ namespace Pelko.Tests.Desktop;
 /// written, or options that rule each other out, give one line naming what and why, the usage and exit code 2,
 /// with no data folder made and no window opened; the same with and without --headless.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class CommandLineFileTests : IDisposable
 {
     private readonly ScratchFolder folder = new();

@@ -8,6 +8,7 @@ namespace Pelko.Tests.Desktop;
 /// same afterwards (no folder made, no log line, no damaged file moved aside, no -wal or -shm left behind), and
 /// what cannot be read is said in one line with a non-zero exit code.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class InspectionTests : IDisposable
 {
     private readonly ScratchFolder folder = new();

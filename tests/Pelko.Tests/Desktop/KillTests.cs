@@ -12,6 +12,8 @@ namespace Pelko.Tests.Desktop;
 /// succeed without repairing anything.
 /// PELKO_KILL_RUNS sets the number of kills (200 by default, 1000 for the long run), PELKO_KILL_SEED the seed.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
+[Trait(LongRun.Category, LongRun.Long)]
 public sealed class KillTests(ITestOutputHelper output)
 {
     private const int DefaultKills = 200;

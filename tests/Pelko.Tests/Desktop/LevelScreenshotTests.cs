@@ -5,6 +5,7 @@ using Pelko.Tests.Platform;
 namespace Pelko.Tests.Desktop;
 
 /// <summary>The real program in a window: what a player sees of level 1.</summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class LevelScreenshotTests
 {
     [DisplayFact]

@@ -8,6 +8,7 @@ namespace Pelko.Tests.Desktop;
 /// The three places the game logs to (pelko.log, standard error, events.jsonl) treat hostile values the same way,
 /// never wait on what stands where their file should be, and keep their files to about their cap.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class LogSinkTests : IDisposable
 {
     private readonly ScratchFolder folder = new();
@@ -40,16 +41,14 @@ public sealed class LogSinkTests : IDisposable
         Console.SetError(errors);
         var fileSink = new FileLogSink(logPath);
         var stderrSink = new StderrLogSink();
-        Log.AddSink(fileSink);
-        Log.AddSink(stderrSink);
         try
         {
+            using var toFile = Log.Capture(fileSink);
+            using var toStderr = Log.Capture(stderrSink);
             Log.Warning("Tag" + value, $"value: {value}");
         }
         finally
         {
-            Log.RemoveSink(stderrSink);
-            Log.RemoveSink(fileSink);
             fileSink.Dispose();
             Console.SetError(standardError);
         }

@@ -5,6 +5,7 @@ using Pelko.Tests.Platform;
 namespace Pelko.Tests.Desktop;
 
 /// <summary>The real program as a child process, headless, on fresh data folders.</summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class ProgramTests
 {
     private static readonly string program = Path.Combine(AppContext.BaseDirectory, "pelko-paths.dll");

@@ -9,6 +9,7 @@ namespace Pelko.Tests.Desktop;
 /// The raylib backend drawing real frames into a real window, read back pixel by pixel. Every test here shares
 /// one window; other test classes must not open one.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixture<RaylibWindowFixture>
 {
     private static readonly Color Navy = Color.FromBytes(20, 40, 80);

@@ -7,6 +7,7 @@ namespace Pelko.Tests.Desktop;
 /// cleanly (exit code 0, the saves closed, the shutdown and frame-time lines in pelko.log); an exception that
 /// nothing caught reaches pelko.log before the process goes.
 /// </summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class ShutdownTests : IDisposable
 {
     private const int SIGHUP = 1;

@@ -4,6 +4,7 @@ using Pelko.Tests.Platform;
 namespace Pelko.Tests.Desktop;
 
 /// <summary>The program in a real window under Xvfb, driven by xdotool as a player's devices would drive it.</summary>
+[Collection(RealProgramCollection.Name)]
 public sealed class WindowInputTests
 {
     private const int Width = 540;

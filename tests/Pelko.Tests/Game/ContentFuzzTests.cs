@@ -13,6 +13,7 @@ namespace Pelko.Tests.Game;
 /// theme table is built through the level template alone, since colours reach nothing else.
 /// PELKO_FUZZ_RUNS sets the number of damaged tables (500 by default, 10000 for the long run), PELKO_FUZZ_SEED the seed.
 /// </summary>
+[Trait(LongRun.Category, LongRun.Long)]
 public sealed class ContentFuzzTests(ITestOutputHelper output)
 {
     private const int DefaultRuns = 500;

@@ -26,6 +26,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     private const int ShrinkReplays = 150;
 
     [Fact]
+    [Trait(LongRun.Category, LongRun.Long)]
     public void RandomPlayFromRandomSavesKeepsEveryInvariantAndEndsInNoDeadEnd()
     {
         int games = TestSettings.PositiveInt("PELKO_MONKEY_RUNS", DefaultGames);

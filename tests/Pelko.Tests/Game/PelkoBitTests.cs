@@ -145,15 +145,7 @@ public sealed class PelkoBitTests : IDisposable
     private PelkoBit CreateBootstrap()
     {
         Config.Init();
-        var sink = journal.AsLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            return new GameObject(scene, "PelkoBit").AddComponent<PelkoBit>();
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var capture = Log.Capture(journal.AsLogSink());
+        return new GameObject(scene, "PelkoBit").AddComponent<PelkoBit>();
     }
 }

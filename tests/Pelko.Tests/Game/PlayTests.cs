@@ -6,7 +6,7 @@ namespace Pelko.Tests.Game;
 public sealed class PlayTests
 {
     // Two dots on a line with a star between them and a square above the middle.
-    private const string StarLevel = """
+    internal const string StarLevel = """
         [{"dots":[{"x":-2,"y":3},{"x":2,"y":3}],
           "shapes":[{"type":"Star","x":0,"y":3,"scale":1},{"type":"Square","x":0,"y":5,"rotation":0,"scale":1}]},
          {"dots":[{"x":-2,"y":3},{"x":2,"y":3}],"shapes":[]}]

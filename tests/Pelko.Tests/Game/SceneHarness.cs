@@ -106,7 +106,10 @@ internal sealed class SceneHarness : IDisposable
     /// Plays a drag through level points from the next frame: press on the first (in the touch area, 7 units
     /// lower), moves no longer than <paramref name="step"/> units per frame, release after the last.
     /// </summary>
-    public void Draw(float step, params Vector2[] levelPoints)
+    public void Draw(float step, params Vector2[] levelPoints) => Play(DrawScript(step, levelPoints));
+
+    /// <summary>The script lines of <see cref="Draw"/>, from the next frame, without playing them.</summary>
+    public List<string> DrawScript(float step, params Vector2[] levelPoints)
     {
         var lines = new List<string> { Line(frame, "press", levelPoints[0]) };
         int f = frame;
@@ -123,16 +126,19 @@ internal sealed class SceneHarness : IDisposable
         // Rest on the last point for a few frames: the trigger hears of it at the next physics step.
         f += 4;
         lines.Add($"{++f} release");
-        Play(lines);
+        return lines;
     }
 
     /// <summary>Queues script lines in the program's --input form; frame numbers are absolute.</summary>
-    public void Play(IEnumerable<string> lines)
+    public void Play(IEnumerable<string> lines) => RunFrames(Queue(lines) - frame + 1);
+
+    /// <summary>Queues script lines in the program's --input form without running a frame; the frame of the last line.</summary>
+    public int Queue(IEnumerable<string> lines)
     {
         var parsed = PointerScript.Parse(lines.ToArray(), "test");
         Assert.True(parsed[0].frame >= frame, $"the script starts at frame {parsed[0].frame}, already played");
         input.Append(parsed);
-        RunFrames(parsed[^1].frame - frame + 1);
+        return parsed[^1].frame;
     }
 
     /// <summary>Presses over the centre of a UI rectangle from the next frame and releases one frame later.</summary>

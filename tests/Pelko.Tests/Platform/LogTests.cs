@@ -10,17 +10,10 @@ public sealed class LogTests
         string path = folder.File("logs/" + FileLogSink.FileName);
         using (var sink = new FileLogSink(path, () => time))
         {
-            Log.AddSink(sink);
-            try
-            {
-                Log.Info("Pelko", "ADID: ");
-                Log.Warning("two\nlines");
-                Log.Error("Ntp", "no answer");
-            }
-            finally
-            {
-                Log.RemoveSink(sink);
-            }
+            using var capture = Log.Capture(sink);
+            Log.Info("Pelko", "ADID: ");
+            Log.Warning("two\nlines");
+            Log.Error("Ntp", "no answer");
         }
 
         Assert.Equal(
@@ -34,17 +27,10 @@ public sealed class LogTests
     [Fact]
     public void AFailingSinkNeitherThrowsNorStopsTheOthers()
     {
-        var failing = new FailingSink();
-        Log.AddSink(failing);
+        using var failing = Log.Capture(new FailingSink());
         using var capture = new LogCapture();
-        try
-        {
-            Log.Error("Tag", "still logged");
-        }
-        finally
-        {
-            Log.RemoveSink(failing);
-        }
+
+        Log.Error("Tag", "still logged");
 
         Assert.Equal([new LogEntry(LogLevel.Error, "Tag", "still logged")], capture.Sink.Entries);
     }
