@@ -151,16 +151,25 @@ public sealed class UtilitiesTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TestLogsPrintOnlyInTestMode(bool isTestMode)
+    public void TestLogsPrintOnlyInTestModeAndEditorLogsAndNotificationsNever(bool isTestMode)
     {
         Config.isTestMode = isTestMode;
+        int storedBefore = run.Prefs.All().Count();
 
         Utilities.TestLog("test line");
         Utilities.TestLogError("test error");
         Utilities.Log("plain line");
+        Utilities.LogError("plain error");
+        Utilities.EditorLog("editor line");
+        Utilities.EditorLogError("editor error");
+        Utilities.RegisterNotifications();
+        Utilities.ScheduleNotification();
 
         Assert.Equal(isTestMode, run.Log.Has(LogLevel.Information, "test line"));
         Assert.Equal(isTestMode, run.Log.Has(LogLevel.Error, "test error"));
         Assert.True(run.Log.Has(LogLevel.Information, "plain line"));
+        Assert.True(run.Log.Has(LogLevel.Error, "plain error"));
+        Assert.DoesNotContain(run.Log.Sink.Entries, e => e.Message.StartsWith("editor", StringComparison.Ordinal));
+        Assert.Equal(storedBefore, run.Prefs.All().Count());
     }
 }
