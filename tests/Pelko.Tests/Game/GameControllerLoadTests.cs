@@ -134,9 +134,11 @@ public sealed class GameControllerLoadTests : IDisposable
     }
 
     [Fact]
-    public void ASecondControllerRemovesItselfAndLeavesTheFirstRegistered()
+    public void ASecondControllerStandsDownBeforeItLoadsOrWritesAnything()
     {
         var first = game.Create();
+        int writes = game.prefs.Writes.Count;
+        int sheets = game.resources.SheetRequests.Count;
 
         var second = game.Create();
         game.scene.RunFrame(1f / 60f);
@@ -144,6 +146,10 @@ public sealed class GameControllerLoadTests : IDisposable
         Assert.Same(first, GameController.Instance);
         Assert.True(second.gameObject.isDestroyed);
         Assert.False(first.gameObject.isDestroyed);
+        Assert.Empty(game.WritesAfter(writes));
+        Assert.Equal(sheets, game.resources.SheetRequests.Count);
+        Assert.Empty(second.levels);
+        Assert.Equal(0, second.level);
     }
 
     private static bool IsControllerKey(string key) => key is not ("InitialVersion" or "LastUpdateVersion" or "ADID"
