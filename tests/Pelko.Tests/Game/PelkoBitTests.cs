@@ -141,6 +141,20 @@ public sealed class PelkoBitTests : IDisposable
         Assert.Equal(1, run.Attribution.EndFirstSessionDelayCount);
     }
 
+    [Fact]
+    public void ASecondBootstrapStandsDownWithoutStartingAnyServiceAgain()
+    {
+        var first = CreateBootstrap();
+        int calls = journal.Entries.Count;
+
+        var second = CreateBootstrap();
+        scene.RunFrame(1f / 60f);
+
+        Assert.Same(first, PelkoBit.Instance);
+        Assert.True(second.gameObject.isDestroyed);
+        Assert.Equal(calls, journal.Entries.Count);
+    }
+
     /// <summary>The scene's order: the game controller's creation runs Config.Init before the bootstrap starts.</summary>
     private PelkoBit CreateBootstrap()
     {
