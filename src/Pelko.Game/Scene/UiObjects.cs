@@ -25,6 +25,7 @@ internal sealed partial class UiObjects
         root.sizeDelta = Canvas.defaultReferenceResolution;
         canvasObject.AddComponent<Canvas>();
         ui = canvasObject.AddComponent<UIController>();
+        canvasObject.AddComponent<ScreenKeys>().uiController = ui;
     }
 
     /// <summary>The canvas with its UI controller and everything but the menu sections.</summary>
