@@ -56,10 +56,12 @@ public sealed class GameScene
             var engineObject = new GameObject(scene, "Engine");
             var engine = engineObject.AddComponent<Engine>();
             var uiObjects = UiObjects.CreateUi(scene);
-            var ui = uiObjects.controller;
+            var ui = uiObjects.Controller;
             BuildPlayfield(scene, engine, ui);
             ui.engine = engine;
-            uiObjects.CreateMenuSections(MenuObjects.AddMainCamera(cameraObject, engine));
+            var mainCamera = cameraObject.AddComponent<MainCamera>();
+            mainCamera.engine = engine;
+            uiObjects.CreateMenuSections(mainCamera);
 
             var bootstrap = new GameObject(scene, "PelkoBit");
             var storeReview = bootstrap.AddComponent<StoreReview>();

@@ -199,6 +199,23 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
+    public void ATimedScreenLockHoldsTheLockerUpAndTheMenuShutForItsDuration()
+    {
+        using var h = Start();
+        h.ui.TimedScreenLock(0.5f);
+        Assert.True(h.ui.screenLocker.activeSelf);
+        h.ui.SwitchMenu();
+        Assert.False(h.ui.menu.activeSelf);
+
+        h.RunFrames(HalfSecond - 5);
+        Assert.True(h.ui.screenLocker.activeSelf);
+        h.RunFrames(10);
+        Assert.False(h.ui.screenLocker.activeSelf);
+        h.ui.SwitchMenu();
+        Assert.True(h.ui.menu.activeSelf);
+    }
+
+    [Fact]
     public void TheShopBadgesShowWhileTheCoinsBuyTheFirstItemNotOwned()
     {
         using var h = Start(seed: prefs => prefs.SetInt("Coins", 250));

@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 
 namespace Pelko;
 
@@ -6,10 +8,11 @@ namespace Pelko;
 /// Owns the screen around the level: the header (level label, hint button, star legend, coin and star
 /// counters), the menu with its four sections, tabs and badges, the pop-ups, the alert box and the screen
 /// locker. It keeps no saved state: everything it shows is read from the game controller when drawn.
-/// Menu: UIController.Menu.cs; pop-ups and alerts: UIController.PopUps.cs; buttons and engine calls:
-/// UIController.Buttons.cs; desktop keys: UIController.Keys.cs.
+/// It holds the scene's objects and draws the header; the menu's opening, closing and sections are the
+/// <see cref="MenuNavigator"/>'s job, the pop-ups and the alert the <see cref="PopUpRouter"/>'s, and the
+/// desktop keys belong to the <see cref="ScreenKeys"/> beside it.
 /// </summary>
-public sealed partial class UIController : Behaviour
+public sealed class UIController : Behaviour
 {
     public Engine engine = null!;
     public LevelSelector levelSelector = null!;
@@ -44,6 +47,9 @@ public sealed partial class UIController : Behaviour
     public Button htpButton = null!;
     public GameObject tipsButton = null!;
 
+    private readonly MenuNavigator menuNavigator;
+    private readonly PopUpRouter popUpRouter;
+
     /// <summary>How many stars can fly: each needs its legend place to land on.</summary>
     private int flyingStarCount => Math.Min(flyingStars.Length, legendStars.Length);
 
@@ -51,6 +57,8 @@ public sealed partial class UIController : Behaviour
     {
         menuBackgrounds = new Sprite?[2];
         popUpLib = new Dictionary<PopUp.Type, PopUp>();
+        menuNavigator = new MenuNavigator(this);
+        popUpRouter = new PopUpRouter(this);
     }
 
     protected override void Awake()
@@ -101,6 +109,113 @@ public sealed partial class UIController : Behaviour
                 levelLabel.text = "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
             }
             tipsButton.SetActive(!controller.didPurchaseTip && !Utilities.shallShowTutorial);
+        }
+    }
+
+    /// <summary>The header's buttons and the alert's, told apart by object name.</summary>
+    public void ButtonHandler(Button sender)
+    {
+        switch (sender.name)
+        {
+            case "HowToPlayButton":
+                // The stop ends the attribution service's first-session delay, and its rebuild for normal play
+                // reports the level's start, whichever way the demonstration ends.
+                engine.StartCoroutine(engine.StopHowToPlay());
+                scene.Destroy(htpButton.gameObject);
+                break;
+            case "TipsBtn":
+                StartCoroutine(ShowPopUpDelayed(PopUp.Type.TipPurchase, 0.25f));
+                break;
+            case "HintPurchase":
+                PurchaseHint();
+                break;
+            case "AlertCloseBtn":
+                popUpRouter.HideAlert();
+                break;
+        }
+    }
+
+    /// <summary>A collected star flies from its place in the level to the next legend slot.</summary>
+    public void DidCollectStar(int index, Vector2 pos)
+    {
+        if (index < 0 || index >= flyingStarCount)
+        {
+            Log.Warning($"Star {index + 1} of the level has no place in the star legend; it does not fly.");
+            return;
+        }
+        var camera = scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera to place the flying star.");
+        var screen = camera.WorldToScreenPoint(new Vector3(pos.X, pos.Y, 0));
+        flyingStars[index].Fly(new Vector2(screen.X, screen.Y));
+    }
+
+    public void DidLoadNewLevel()
+    {
+        bottomBar.color = GameController.Instance.ThemeForCurrentLevel()["background"];
+        RefreshHandler(Event.UIRefresh.Type.Header);
+        foreach (var legend in legendStars)
+        {
+            legend.sprite = legendBlankStarSprite;
+        }
+        // A star still on its way belongs to the level just torn down; it must not land on the new one's legend.
+        foreach (var star in flyingStars)
+        {
+            Tween.Stop(star.gameObject);
+            star.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>No offline earning is offered: the pending amount is dropped, nothing is shown or paid.</summary>
+    public void ShowOfflineEarning() => GameController.Instance.offlineEarning = 0;
+
+    /// <summary>Opens or closes the menu; the visibility of <see cref="menu"/> is the only record of the state.</summary>
+    public void SwitchMenu() => menuNavigator.SwitchMenu(reportsLevelStart: false);
+
+    public void UpdateBadges() => menuNavigator.UpdateBadges();
+
+    public void OpenMenuSection(int index) => menuNavigator.OpenMenuSection(index);
+
+    public void MenuHandler(Button sender) => menuNavigator.MenuHandler(sender);
+
+    public void ActivateSection(string section) => menuNavigator.ActivateSection(section);
+
+    public void ShowLevels() => menuNavigator.ShowLevels();
+
+    public void ShowLevelsMenu(bool ScrollToLastSet) => menuNavigator.ShowLevelsMenu(ScrollToLastSet);
+
+    public void DidSelectLevel(int level) => menuNavigator.DidSelectLevel(level);
+
+    public void PopUpEventHandler(PopUp.Type type, bool show, float delay) => popUpRouter.PopUpEventHandler(type, show, delay);
+
+    public IEnumerator ShowPopUpDelayed(PopUp.Type type, float delay) => popUpRouter.ShowPopUpDelayed(type, delay);
+
+    public void ShowPopUp(PopUp.Type type) => popUpRouter.ShowPopUp(type);
+
+    public void HidePopUp(PopUp.Type type) => popUpRouter.HidePopUp(type);
+
+    public TweenArgs GrowHashtable() => PopUpRouter.GrowHashtable();
+
+    public void ShowAlert(string message) => popUpRouter.ShowAlert(message);
+
+    /// <summary>Holds touch off for <paramref name="duration"/> seconds; offered to the scene's buttons and animations.</summary>
+    public void TimedScreenLock(float duration)
+    {
+        Utilities.touchDisabled = true;
+        Invoke(nameof(UnlockScreen), duration);
+    }
+
+    public void UnlockScreen() => Utilities.touchDisabled = false;
+
+    private void PurchaseHint()
+    {
+        var controller = GameController.Instance;
+        if (controller.PurchaseTip())
+        {
+            HidePopUp(PopUp.Type.TipPurchase);
+            engine.RestartLevel(false, true);
+        }
+        else
+        {
+            ShowAlert("You only have " + controller.coins.ToString(CultureInfo.InvariantCulture) + " coins");
         }
     }
 

@@ -42,9 +42,6 @@ public static partial class Utilities
     /// <summary>Where network time comes from; tests put a fixed answer here.</summary>
     internal static Func<double> networkClock { get => networkTime.Source; set => networkTime.Source = value; }
 
-    /// <summary>Sends the network time request ahead, so its wait overlaps the program's own start-up.</summary>
-    public static Task StartNetworkTimeRequest() => networkTime.StartEarlyRequest();
-
     /// <summary>Called once per game by <see cref="Config.Init"/>.</summary>
     public static void Init()
     {

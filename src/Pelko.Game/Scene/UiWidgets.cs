@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Pelko;
 
-/// <summary>The building blocks of the interface: rectangles, pictures, labels and the three kinds of button.</summary>
-internal sealed partial class UiObjects
+/// <summary>
+/// The building blocks of the interface: rectangles, pictures, labels and the kinds of button. The pictures of
+/// "Images/UI/" are loaded once per builder and shared by everything it builds; the helpers that need no picture
+/// are static.
+/// </summary>
+internal sealed class UiWidgets
 {
     public const string TitleFont = "Bold";
     public const string BodyFont = "Medium";
@@ -24,7 +28,9 @@ internal sealed partial class UiObjects
     /// <summary>How far the face of a pill stands above its centre, as a fraction of its height (face rows 6 to 103 of 128).</summary>
     private const float PillFaceLift = 9.5f / 128f;
 
-    private RectTransform Node(string name, RectTransform parent, Vector2 position, Vector2 size)
+    private readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
+
+    public static RectTransform Node(string name, RectTransform parent, Vector2 position, Vector2 size)
     {
         var rect = RectTransform.Create(name, parent);
         rect.sizeDelta = size;
@@ -32,9 +38,9 @@ internal sealed partial class UiObjects
         return rect;
     }
 
-    private static RectTransform Stretch(string name, RectTransform parent) => RectTransform.Create(name, parent).StretchToParent();
+    public static RectTransform Stretch(string name, RectTransform parent) => RectTransform.Create(name, parent).StretchToParent();
 
-    private Sprite Picture(string name)
+    public Sprite Picture(string name)
     {
         if (!pictures.TryGetValue(name, out var sprite))
         {
@@ -44,7 +50,7 @@ internal sealed partial class UiObjects
         return sprite;
     }
 
-    private UIImage Image(RectTransform parent, string name, string picture, Vector2 position, Vector2 size)
+    public UIImage Image(RectTransform parent, string name, string picture, Vector2 position, Vector2 size)
     {
         var image = Node(name, parent, position, size).gameObject.AddComponent<UIImage>();
         image.sprite = Picture(picture);
@@ -53,7 +59,7 @@ internal sealed partial class UiObjects
         return image;
     }
 
-    private static UIImage Fill(RectTransform rect, Color color, bool isRaycastTarget)
+    public static UIImage Fill(RectTransform rect, Color color, bool isRaycastTarget)
     {
         var image = rect.gameObject.AddComponent<UIImage>();
         image.color = color;
@@ -62,7 +68,7 @@ internal sealed partial class UiObjects
     }
 
     /// <summary>A white rounded panel; <paramref name="cornerScale"/> shrinks its corners for small panels.</summary>
-    private UIImage Panel(RectTransform parent, string name, Vector2 position, Vector2 size, float cornerScale = 1f)
+    public UIImage Panel(RectTransform parent, string name, Vector2 position, Vector2 size, float cornerScale = 1f)
     {
         var image = Node(name, parent, position, size).gameObject.AddComponent<UIImage>();
         image.sprite = Picture("panel");
@@ -73,7 +79,7 @@ internal sealed partial class UiObjects
         return image;
     }
 
-    private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color,
+    public static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, int fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, string font = TitleFont)
     {
         var rect = RectTransform.Create(name, parent);
@@ -82,7 +88,7 @@ internal sealed partial class UiObjects
         return AddText(rect.gameObject, fontSize, color, alignment, font);
     }
 
-    private static Text AddText(GameObject target, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = TitleFont)
+    public static Text AddText(GameObject target, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, string font = TitleFont)
     {
         var text = target.AddComponent<Text>();
         text.font = font;
@@ -94,7 +100,7 @@ internal sealed partial class UiObjects
     }
 
     /// <summary>A raised pill ("green", "blue", "orange" or "grey") with a white caption on its face.</summary>
-    private Button PillButton(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, string caption,
+    public Button PillButton(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, string caption,
         Action<Button> handler, int fontSize = 60)
     {
         var button = PillFace(parent, name, colour, position, size, handler);
@@ -104,7 +110,7 @@ internal sealed partial class UiObjects
     }
 
     /// <summary>A raised square of pill colour with a white glyph and, below it, a small caption.</summary>
-    private Button IconButton(RectTransform parent, string name, string colour, Vector2 position, float side, string glyph,
+    public Button IconButton(RectTransform parent, string name, string colour, Vector2 position, float side, string glyph,
         Action<Button> handler, string? caption = null)
     {
         var size = new Vector2(side, side);
@@ -118,7 +124,7 @@ internal sealed partial class UiObjects
         return button;
     }
 
-    private Button PillFace(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, Action<Button> handler)
+    public Button PillFace(RectTransform parent, string name, string colour, Vector2 position, Vector2 size, Action<Button> handler)
     {
         var rect = Node(name, parent, position, size);
         var image = rect.gameObject.AddComponent<UIImage>();
@@ -129,7 +135,35 @@ internal sealed partial class UiObjects
         return AddButton(rect.gameObject, image, handler);
     }
 
-    private static Button AddButton(GameObject target, Graphic graphic, Action<Button> handler)
+    /// <summary>A pill with a coloured icon before its caption.</summary>
+    public Button IconPillButton(RectTransform parent, string name, string colour, Vector2 size, string icon, string caption, Action<Button> handler)
+    {
+        var button = PillFace(parent, name, colour, Vector2.Zero, size, handler);
+        var rect = RectTransform.Of(button.gameObject);
+        var face = FaceCentre(size);
+        Image(rect, "Icon", icon, face + new Vector2(-size.X * 0.5f + 80, 0), new Vector2(96, 96));
+        Label(rect, "Label", face + new Vector2(40, 0), new Vector2(size.X - 160, size.Y * 0.7f), 60, Color.White).text = caption;
+        return button;
+    }
+
+    /// <summary>A picture of a sprite of one's own that lets the pointer through to what lies below it.</summary>
+    public static UIImage SpriteImage(RectTransform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)
+    {
+        var image = Node(name, parent, position, size).gameObject.AddComponent<UIImage>();
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A flat-coloured sprite, for slates and stand-ins.</summary>
+    public static Sprite FlatSprite(Color color, string name)
+    {
+        var image = new Image(4, 4) { Name = name };
+        image.Fill(color);
+        return Sprite.FromImage(image);
+    }
+
+    public static Button AddButton(GameObject target, Graphic graphic, Action<Button> handler)
     {
         var button = target.AddComponent<Button>();
         button.targetGraphic = graphic;
@@ -137,5 +171,5 @@ internal sealed partial class UiObjects
         return button;
     }
 
-    private static Vector2 FaceCentre(Vector2 size) => new(0, size.Y * PillFaceLift);
+    public static Vector2 FaceCentre(Vector2 size) => new(0, size.Y * PillFaceLift);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Pelko.UiWidgets;
 
 namespace Pelko;
 
@@ -7,7 +8,7 @@ namespace Pelko;
 /// tab bar at the bottom with a tab per section (object names are the section names) and the shop badges.
 /// The bottom bar under everything takes the level's background colour in the game view.
 /// </summary>
-internal sealed partial class UiObjects
+internal static class MenuPanelObjects
 {
     private const float BottomBarHeight = 120f;
     private const float TabBarHeight = 210f;
@@ -23,7 +24,8 @@ internal sealed partial class UiObjects
         ("Settings", "icon-settings", "SETTINGS"),
     ];
 
-    private void CreateMenu()
+    /// <summary>The menu panel under <paramref name="root"/>; returns the slots that the four sections fill, in tab order.</summary>
+    public static RectTransform[] Create(UiWidgets widgets, RectTransform root, UIController ui)
     {
         var background = Stretch("MenuBg", root);
         Fill(background, menuBackground, isRaycastTarget: true);
@@ -36,7 +38,7 @@ internal sealed partial class UiObjects
 
         var menu = Stretch("Menu", root);
         ui.menu = menu.gameObject;
-        sectionSlots = new RectTransform[tabs.Length];
+        var sectionSlots = new RectTransform[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             var slot = Stretch(tabs[i].name + "Slot", menu);
@@ -44,11 +46,12 @@ internal sealed partial class UiObjects
             slot.offsetMax = new Vector2(0, -HeaderHeight);
             sectionSlots[i] = slot;
         }
-        CreateTabBar(menu);
+        CreateTabBar(widgets, menu, ui);
         menu.gameObject.SetActive(false);
+        return sectionSlots;
     }
 
-    private void CreateTabBar(RectTransform menu)
+    private static void CreateTabBar(UiWidgets widgets, RectTransform menu, UIController ui)
     {
         var bar = BottomStrip("TabBar", menu, TabBarHeight);
         Fill(bar, tabBarColor, isRaycastTarget: true);
@@ -59,19 +62,19 @@ internal sealed partial class UiObjects
             var rect = Node(name, bar, new Vector2((i - 1.5f) * 268, 0), new Vector2(250, 164));
             var image = rect.gameObject.AddComponent<UIImage>();
             // The first tab starts selected: the controller reads both looks from the tabs at start-up.
-            image.sprite = Picture(i == 0 ? "tab-selected" : "tab");
+            image.sprite = widgets.Picture(i == 0 ? "tab-selected" : "tab");
             ui.menuButtons[i] = AddButton(rect.gameObject, image, ui.MenuHandler);
-            Image(rect, "Icon", icon, new Vector2(0, 26), new Vector2(84, 84));
+            widgets.Image(rect, "Icon", icon, new Vector2(0, 26), new Vector2(84, 84));
             Label(rect, "Caption", new Vector2(0, -38), new Vector2(240, 40), 28, Color.White).text = caption;
         }
-        ui.fingerBadge = Badge(RectTransform.Of(ui.menuButtons[1].gameObject));
-        ui.characterBadge = Badge(RectTransform.Of(ui.menuButtons[2].gameObject));
+        ui.fingerBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[1].gameObject));
+        ui.characterBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[2].gameObject));
     }
 
     /// <summary>The red dot that tells the player something in that shop is affordable.</summary>
-    private GameObject Badge(RectTransform tab)
+    private static GameObject Badge(UiWidgets widgets, RectTransform tab)
     {
-        var badge = Image(tab, "Badge", "badge", new Vector2(104, 62), new Vector2(64, 64));
+        var badge = widgets.Image(tab, "Badge", "badge", new Vector2(104, 62), new Vector2(64, 64));
         Label(RectTransform.Of(badge.gameObject), "Mark", new Vector2(0, 2), new Vector2(64, 64), 42, Color.White).text = "!";
         badge.gameObject.SetActive(false);
         return badge.gameObject;

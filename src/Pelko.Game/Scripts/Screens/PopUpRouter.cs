@@ -3,7 +3,12 @@ using System.Numerics;
 
 namespace Pelko;
 
-public sealed partial class UIController
+/// <summary>
+/// Shows and hides the UI controller's pop-ups by type, and its alert box. Pop-ups never switch themselves:
+/// the bus's pop-up requests and the controller's buttons come here. A delayed show is a timed routine of the
+/// controller, so it ends with the controller.
+/// </summary>
+internal sealed class PopUpRouter(UIController ui)
 {
     public void PopUpEventHandler(PopUp.Type type, bool show, float delay)
     {
@@ -13,7 +18,7 @@ public sealed partial class UIController
         }
         else if (delay > 0)
         {
-            StartCoroutine(ShowPopUpDelayed(type, delay));
+            ui.StartCoroutine(ShowPopUpDelayed(type, delay));
         }
         else
         {
@@ -32,11 +37,11 @@ public sealed partial class UIController
 
     public void ShowPopUp(PopUp.Type type)
     {
-        if (!popUpLib.TryGetValue(type, out var popUp))
+        if (!ui.popUpLib.TryGetValue(type, out var popUp))
         {
             return;
         }
-        engine.CancelDrawing();
+        ui.engine.CancelDrawing();
         popUp.gameObject.SetActive(true);
         if (popUp.content is GameObject content)
         {
@@ -48,7 +53,7 @@ public sealed partial class UIController
     /// <summary>Hides the pop-up; a closed result chains to the set-unlocked notice while one is pending.</summary>
     public void HidePopUp(PopUp.Type type)
     {
-        if (!popUpLib.TryGetValue(type, out var popUp))
+        if (!ui.popUpLib.TryGetValue(type, out var popUp))
         {
             return;
         }
@@ -60,20 +65,14 @@ public sealed partial class UIController
     }
 
     /// <summary>The grow of a pop-up's content from 80 % to full size.</summary>
-    public TweenArgs GrowHashtable() => TweenArgs.Hash("x", 1f, "y", 1f, "time", 0.2f, "isLocal", true);
+    public static TweenArgs GrowHashtable() => TweenArgs.Hash("x", 1f, "y", 1f, "time", 0.2f, "isLocal", true);
 
     public void ShowAlert(string message)
     {
-        engine.CancelDrawing();
-        alertBox.SetActive(true);
-        alertBoxTxt.text = message;
+        ui.engine.CancelDrawing();
+        ui.alertBox.SetActive(true);
+        ui.alertBoxTxt.text = message;
     }
 
-    public void TimedScreenLock(float duration)
-    {
-        Utilities.touchDisabled = true;
-        Invoke(nameof(UnlockScreen), duration);
-    }
-
-    public void UnlockScreen() => Utilities.touchDisabled = false;
+    public void HideAlert() => ui.alertBox.SetActive(false);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Pelko.UiWidgets;
 
 namespace Pelko;
 
@@ -7,7 +8,7 @@ namespace Pelko;
 /// reads its price beside a coin, or "SELECT" / "SELECTED". The pill's colour tells the item's state:
 /// grey (not affordable), green (affordable), orange (selected), blue (owned).
 /// </summary>
-internal static partial class MenuObjects
+internal static class ShopObjects
 {
     // The pill picture is 384 x 128; its face runs from y 6 to 103 from the top, above a darker lip.
     private static readonly Vector2 pillSize = new(384f, 128f);
@@ -24,18 +25,18 @@ internal static partial class MenuObjects
 
     private static readonly Color shadowTint = new(0f, 0f, 0f, 0.22f);
 
-    public static FingerSelector CreateFingerSelector(Scene scene, RectTransform sectionParent, UIController ui)
+    public static FingerSelector CreateFingerShop(RectTransform sectionParent, UIController ui)
     {
-        var selector = CreateSection<FingerSelector>(sectionParent, "FingerShop", ui);
+        var selector = MenuSectionObjects.Create<FingerSelector>(sectionParent, "FingerShop", ui);
         var art = new ShopArt();
         selector.buttonTemplate = new Template("FingerButton", s => BuildFingerButton(s, art));
         selector.gameObject.SetActive(false);
         return selector;
     }
 
-    public static CharacterSelector CreateCharacterSelector(Scene scene, RectTransform sectionParent, UIController ui)
+    public static CharacterSelector CreateCharacterShop(RectTransform sectionParent, UIController ui)
     {
-        var selector = CreateSection<CharacterSelector>(sectionParent, "CharacterShop", ui);
+        var selector = MenuSectionObjects.Create<CharacterSelector>(sectionParent, "CharacterShop", ui);
         var art = new ShopArt();
         selector.buttonTemplate = new Template("CharacterButton", s => BuildCharacterButton(s, art));
         selector.gameObject.SetActive(false);
@@ -45,10 +46,10 @@ internal static partial class MenuObjects
     private static GameObject BuildFingerButton(Scene scene, ShopArt art)
     {
         var (root, item) = BuildItem<FingerButton>(scene, "FingerButton", art);
-        var shadow = Box(root, "Shadow", new Vector2(10f, ItemPictureY - 12f), new Vector2(ItemPictureSize, ItemPictureSize))
+        var shadow = Node("Shadow", root, new Vector2(10f, ItemPictureY - 12f), new Vector2(ItemPictureSize, ItemPictureSize))
             .gameObject.AddComponent<RawImage>();
         shadow.color = shadowTint;
-        var finger = Box(root, "Finger", new Vector2(0f, ItemPictureY), new Vector2(ItemPictureSize, ItemPictureSize))
+        var finger = Node("Finger", root, new Vector2(0f, ItemPictureY), new Vector2(ItemPictureSize, ItemPictureSize))
             .gameObject.AddComponent<RawImage>();
         item.shadowImage = shadow;
         item.fingerImage = finger;
@@ -58,7 +59,7 @@ internal static partial class MenuObjects
     private static GameObject BuildCharacterButton(Scene scene, ShopArt art)
     {
         var (root, item) = BuildItem<CharacterButton>(scene, "CharacterButton", art);
-        var character = Box(root, "Character", new Vector2(0f, ItemPictureY), new Vector2(ItemPictureSize, ItemPictureSize))
+        var character = Node("Character", root, new Vector2(0f, ItemPictureY), new Vector2(ItemPictureSize, ItemPictureSize))
             .gameObject.AddComponent<UIImage>();
         character.preserveAspect = true;
         item.character = character;
@@ -79,7 +80,7 @@ internal static partial class MenuObjects
         var item = root.gameObject.AddComponent<T>();
         item.backgroundSprites = art.backgrounds;
 
-        var coin = Picture(root, "Coin", new Vector2(-pillSize.X * 0.5f + 64f, FaceCentreY), new Vector2(80f, 80f), art.coin);
+        var coin = SpriteImage(root, "Coin", new Vector2(-pillSize.X * 0.5f + 64f, FaceCentreY), new Vector2(80f, 80f), art.coin);
         item.coinIcon = coin.gameObject;
 
         var label = Label(root, "Label", Vector2.Zero, Vector2.Zero, 58, Color.White);
@@ -106,6 +107,6 @@ internal static partial class MenuObjects
         public readonly Sprite coin = SceneArt.PictureOr("Images/UI/coin", 1f, Sprite.Circle(1f, "Coin"));
 
         private static Sprite Pill(string name, Color standIn) =>
-            SceneArt.PictureOr("Images/UI/" + name, 1f, Plain(standIn, name));
+            SceneArt.PictureOr("Images/UI/" + name, 1f, FlatSprite(standIn, name));
     }
 }

@@ -2,38 +2,41 @@ using System.Globalization;
 
 namespace Pelko;
 
-public sealed partial class UIController
+/// <summary>
+/// The menu of the UI controller: opening and closing it over the game, its section tabs, the section shown,
+/// and the shop badges. It works on the controller's scene objects; the visibility of the menu object is the only
+/// record of whether the menu is open.
+/// </summary>
+internal sealed class MenuNavigator(UIController ui)
 {
     private static readonly Color menuBarColor = new(0f, 0f, 0f, 1f);
 
-    /// <summary>Opens or closes the menu; the visibility of <see cref="menu"/> is the only record of the state.</summary>
-    public void SwitchMenu() => SwitchMenu(reportsLevelStart: false);
-
     /// <summary>
-    /// Closing the menu rebuilds the current level; <paramref name="reportsLevelStart"/> says whether that build is
-    /// a new level's start for the analytics service.
+    /// Opens or closes the menu. Closing it rebuilds the current level; <paramref name="reportsLevelStart"/> says
+    /// whether that build is a new level's start for the analytics service.
     /// </summary>
-    private void SwitchMenu(bool reportsLevelStart)
+    public void SwitchMenu(bool reportsLevelStart)
     {
         if (Utilities.touchDisabled)
         {
             return;
         }
+        var engine = ui.engine;
         if (Utilities.shallShowTutorial)
         {
             // The stop takes the how-to-play button away and happens once, however often the menu switches.
             engine.StartCoroutine(engine.StopHowToPlay());
         }
-        bool open = menu.activeSelf;
-        stars.SetActive(!open);
-        menu.SetActive(!open);
-        menuCloseButton.SetActive(!open);
-        menuBg.SetActive(!open);
-        levelStars.SetActive(open);
-        tipsButton.SetActive(open);
-        levelLabel.gameObject.SetActive(open);
-        menuOpenButton.SetActive(open);
-        bottomBar.color = open ? GameController.Instance.ThemeForCurrentLevel()["background"] : menuBarColor;
+        bool open = ui.menu.activeSelf;
+        ui.stars.SetActive(!open);
+        ui.menu.SetActive(!open);
+        ui.menuCloseButton.SetActive(!open);
+        ui.menuBg.SetActive(!open);
+        ui.levelStars.SetActive(open);
+        ui.tipsButton.SetActive(open);
+        ui.levelLabel.gameObject.SetActive(open);
+        ui.menuOpenButton.SetActive(open);
+        ui.bottomBar.color = open ? GameController.Instance.ThemeForCurrentLevel()["background"] : menuBarColor;
         Utilities.gameTouchDisabled = !open;
         if (open)
         {
@@ -45,11 +48,11 @@ public sealed partial class UIController
             // A drawing cannot go on under the menu: its release would reach the level rebuilt when the menu closes.
             engine.CancelDrawing();
             var controller = GameController.Instance;
-            starLabel.text = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
-            coinLabel.text = controller.coins.ToString(CultureInfo.InvariantCulture);
-            if (activeSection is not null)
+            ui.starLabel.text = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
+            ui.coinLabel.text = controller.coins.ToString(CultureInfo.InvariantCulture);
+            if (ui.activeSection is not null)
             {
-                ActivateSection(activeSection);
+                ActivateSection(ui.activeSection);
             }
             else
             {
@@ -63,21 +66,21 @@ public sealed partial class UIController
     public void UpdateBadges()
     {
         var controller = GameController.Instance;
-        fingerBadge.SetActive(false);
+        ui.fingerBadge.SetActive(false);
         for (int i = 1; i < controller.fingerCount; i++)
         {
             if (!controller.IsFingerPurchased(i) && controller.coins >= controller.GetFingerPrice(i))
             {
-                fingerBadge.SetActive(true);
+                ui.fingerBadge.SetActive(true);
                 break;
             }
         }
-        characterBadge.SetActive(false);
+        ui.characterBadge.SetActive(false);
         for (int i = 1; i < controller.characterCount; i++)
         {
             if (!controller.IsCharacterPurchased(i) && controller.coins >= controller.GetCharacterPrice(i))
             {
-                characterBadge.SetActive(true);
+                ui.characterBadge.SetActive(true);
                 break;
             }
         }
@@ -85,18 +88,18 @@ public sealed partial class UIController
 
     public void OpenMenuSection(int index)
     {
-        SwitchMenu();
-        MenuHandler(menuButtons[index]);
+        SwitchMenu(reportsLevelStart: false);
+        MenuHandler(ui.menuButtons[index]);
     }
 
     /// <summary>A tab was pressed: it takes the selected look and its section shows.</summary>
     public void MenuHandler(Button sender)
     {
-        foreach (var tab in menuButtons)
+        foreach (var tab in ui.menuButtons)
         {
-            SetTabPicture(tab, menuBackgrounds[0]);
+            SetTabPicture(tab, ui.menuBackgrounds[0]);
         }
-        SetTabPicture(sender, menuBackgrounds[1]);
+        SetTabPicture(sender, ui.menuBackgrounds[1]);
         ActivateSection(sender.name);
     }
 
@@ -109,30 +112,30 @@ public sealed partial class UIController
                 ShowLevels();
                 break;
             case "FingerSelector":
-                fingerSelector.Activate();
+                ui.fingerSelector.Activate();
                 break;
             case "CharacterSelector":
-                characterSelector.Activate();
+                ui.characterSelector.Activate();
                 break;
             case "Settings":
-                settings.gameObject.SetActive(true);
+                ui.settings.gameObject.SetActive(true);
                 break;
         }
-        activeSection = section;
+        ui.activeSection = section;
     }
 
     public void ShowLevels()
     {
-        levelSelector.gameObject.SetActive(true);
-        levelSelector.UpdateSets();
+        ui.levelSelector.gameObject.SetActive(true);
+        ui.levelSelector.UpdateSets();
     }
 
-    public void ShowLevelsMenu(bool ScrollToLastSet)
+    public void ShowLevelsMenu(bool scrollToLastSet)
     {
         OpenMenuSection(0);
-        if (ScrollToLastSet)
+        if (scrollToLastSet)
         {
-            levelSelector.Invoke(nameof(LevelSelector.ScrollToLastSet), 0.15f);
+            ui.levelSelector.Invoke(nameof(LevelSelector.ScrollToLastSet), 0.15f);
         }
     }
 
@@ -145,13 +148,13 @@ public sealed partial class UIController
         var controller = GameController.Instance;
         int previous = controller.level;
         controller.level = level;
-        if (menu.activeSelf)
+        if (ui.menu.activeSelf)
         {
             SwitchMenu(reportsLevelStart: level != previous);
         }
         else
         {
-            engine.Reset(false, sendAnalytics: level != previous);
+            ui.engine.Reset(false, sendAnalytics: level != previous);
         }
     }
 
@@ -165,7 +168,7 @@ public sealed partial class UIController
 
     private void HideSections()
     {
-        foreach (var section in sections)
+        foreach (var section in ui.sections)
         {
             section.SetActive(false);
         }

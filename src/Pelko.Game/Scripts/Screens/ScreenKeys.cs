@@ -1,14 +1,17 @@
 namespace Pelko;
 
-public sealed partial class UIController
+/// <summary>
+/// The desktop's keys and wheel over the UI controller's screen, each press in the order it came. Escape backs
+/// out of what is on top: the alert, else the top pop-up through its own close button, else it opens or closes
+/// the menu; a result pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press
+/// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
+/// pop-up is up; Alt+Enter belongs to the full-screen switch. The arrow keys and the wheel page the shown menu
+/// section.
+/// </summary>
+public sealed class ScreenKeys : Behaviour
 {
-    /// <summary>
-    /// The desktop's keys and wheel, each press in the order it came. Escape backs out of what is on top: the
-    /// alert, else the top pop-up through its own close button, else it opens or closes the menu; a result
-    /// pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press the main button
-    /// of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no pop-up is up;
-    /// Alt+Enter belongs to the full-screen switch. The arrow keys and the wheel page the shown menu section.
-    /// </summary>
+    public UIController uiController = null!;
+
     protected override void Update()
     {
         var keys = scene.Keys;
@@ -40,9 +43,9 @@ public sealed partial class UIController
 
     private void Back()
     {
-        if (alertBox.activeSelf)
+        if (uiController.alertBox.activeSelf)
         {
-            FindClickable(alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
+            FindClickable(uiController.alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
             return;
         }
         if (TopPopUp() is PopUp top)
@@ -50,14 +53,14 @@ public sealed partial class UIController
             CloseButtonOf(top)?.onClick.Invoke();
             return;
         }
-        SwitchMenu();
+        uiController.SwitchMenu();
     }
 
     private void Confirm()
     {
-        if (alertBox.activeSelf)
+        if (uiController.alertBox.activeSelf)
         {
-            FindClickable(alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
+            FindClickable(uiController.alertBox.transform, "AlertCloseBtn")?.onClick.Invoke();
         }
         else if (TopPopUp()?.mainButton is { isClickable: true } main)
         {
@@ -69,7 +72,7 @@ public sealed partial class UIController
     private PopUp? TopPopUp()
     {
         PopUp? top = null;
-        foreach (var popUp in popUps)
+        foreach (var popUp in uiController.popUps)
         {
             if (popUp.gameObject.activeSelf && (top is null || popUp.transform.GetSiblingIndex() > top.transform.GetSiblingIndex()))
             {
@@ -101,12 +104,12 @@ public sealed partial class UIController
 
     private void PageShownSection(int step)
     {
-        if (!menu.activeSelf || Utilities.touchDisabled || alertBox.activeSelf)
+        if (!uiController.menu.activeSelf || Utilities.touchDisabled || uiController.alertBox.activeSelf)
         {
             return;
         }
         MenuSection? shown = null;
-        foreach (var section in new MenuSection[] { levelSelector, fingerSelector, characterSelector })
+        foreach (var section in new MenuSection[] { uiController.levelSelector, uiController.fingerSelector, uiController.characterSelector })
         {
             if (section.gameObject.activeSelf && section.scrollRect is not null)
             {

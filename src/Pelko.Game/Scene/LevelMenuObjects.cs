@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Pelko.UiWidgets;
 
 namespace Pelko;
 
@@ -7,7 +8,7 @@ namespace Pelko;
 /// padlock card with the unlock message. A thumbnail is a rounded frame laid over the level's picture, the
 /// label "Lv. N" above it, three small stars below and a green check on its corner.
 /// </summary>
-internal static partial class MenuObjects
+internal static class LevelMenuObjects
 {
     // The thumbnail frame picture is 300 x 220; its hollow middle lies between x 22..278 and y 20..192 from
     // the top. The level's picture fills x 18..282 and y 16..196, under the frame's rim on every side.
@@ -22,14 +23,17 @@ internal static partial class MenuObjects
     private const float LabelY = 158f;
     private const float StarCountY = -650f;
 
+    /// <summary>Dark ink for labels on the menu's light panel.</summary>
+    private static readonly Color labelInk = Color.FromBytes(0x35, 0x26, 0x4F);
     private static readonly Color slateColor = Color.FromBytes(0xDD, 0xE3, 0xF2);
     private static readonly Color lockedCardColor = Color.FromBytes(0x35, 0x26, 0x4F, 0xE6);
     private static readonly Color lockedDimColor = Color.FromBytes(0x35, 0x26, 0x4F, 0x40);
     private static readonly Color placeholderInk = Color.FromBytes(0x6B, 0x7B, 0xEA);
 
-    public static LevelSelector CreateLevelSelector(Scene scene, RectTransform sectionParent, UIController ui, MainCamera mainCamera)
+    /// <summary>The level menu in <paramref name="sectionParent"/>, hidden; its pages are made from templates when it shows.</summary>
+    public static LevelSelector Create(RectTransform sectionParent, UIController ui, MainCamera mainCamera)
     {
-        var selector = CreateSection<LevelSelector>(sectionParent, "LevelMenu", ui);
+        var selector = MenuSectionObjects.Create<LevelSelector>(sectionParent, "LevelMenu", ui);
         selector.mainCamera = mainCamera;
         var art = new LevelMenuArt();
         var thumbTemplate = new Template("LevelThumb", s => BuildThumb(s, art));
@@ -52,9 +56,9 @@ internal static partial class MenuObjects
         var levelSet = page.AddComponent<LevelSet>();
         levelSet.thumbTemplate = thumbTemplate;
 
-        var unlocked = Box(rect, "Unlocked", new Vector2(0f, StarCountY), new Vector2(360f, 96f));
-        Picture(unlocked, "Star", new Vector2(-90f, 0f), new Vector2(80f, 80f), art.star);
-        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(64f, 0f), new Vector2(220f, 96f), 64, ink);
+        var unlocked = Node("Unlocked", rect, new Vector2(0f, StarCountY), new Vector2(360f, 96f));
+        SpriteImage(unlocked, "Star", new Vector2(-90f, 0f), new Vector2(80f, 80f), art.star);
+        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(64f, 0f), new Vector2(220f, 96f), 64, labelInk);
         levelSet.starCountLabel.alignment = TextAnchor.MiddleLeft;
         levelSet.unlocked = unlocked.gameObject;
 
@@ -63,9 +67,9 @@ internal static partial class MenuObjects
         var dim = locked.gameObject.AddComponent<UIImage>();
         dim.color = lockedDimColor;
         dim.raycastTarget = false;
-        var card = Picture(locked, "Card", Vector2.Zero, new Vector2(780f, 440f), Sprite.RoundedBox(7.8f, 4.4f, 0.6f, "LockedCard"));
+        var card = SpriteImage(locked, "Card", Vector2.Zero, new Vector2(780f, 440f), Sprite.RoundedBox(7.8f, 4.4f, 0.6f, "LockedCard"));
         card.color = lockedCardColor;
-        Picture(card.rectTransform, "Padlock", new Vector2(0f, 110f), new Vector2(170f, 170f), art.padlock);
+        SpriteImage(card.rectTransform, "Padlock", new Vector2(0f, 110f), new Vector2(170f, 170f), art.padlock);
         levelSet.lockedLabel = Label(card.rectTransform, "LockedLabel", new Vector2(0f, -85f), new Vector2(720f, 210f), 56, Color.White);
         levelSet.lockedLabel.supportRichText = true;
         levelSet.locked = locked.gameObject;
@@ -83,7 +87,7 @@ internal static partial class MenuObjects
         var pictureCentre = new Vector2(
             (picturePixels.x + picturePixels.width * 0.5f - FramePixelsWide * 0.5f) * scale,
             (FramePixelsHigh * 0.5f - (picturePixels.y + picturePixels.height * 0.5f)) * scale);
-        var thumb = Box(rect, "Thumb", pictureCentre, new Vector2(picturePixels.width, picturePixels.height) * scale)
+        var thumb = Node("Thumb", rect, pictureCentre, new Vector2(picturePixels.width, picturePixels.height) * scale)
             .gameObject.AddComponent<UIImage>();
         thumb.sprite = art.lockedPicture;
         levelThumb.thumb = thumb;
@@ -91,24 +95,24 @@ internal static partial class MenuObjects
         levelThumb.placeholderLabel = Label(thumb.rectTransform, "PlaceholderLabel", Vector2.Zero, thumb.rectTransform.sizeDelta, 72, placeholderInk);
         levelThumb.placeholderLabel.gameObject.SetActive(false);
         // The rim takes taps too; the click goes up to the thumbnail's button.
-        Picture(rect, "Frame", Vector2.Zero, frameSize, art.frame).raycastTarget = true;
+        SpriteImage(rect, "Frame", Vector2.Zero, frameSize, art.frame).raycastTarget = true;
 
         // The button starts enabled, so a thumbnail of a locked set answers a tap with the unlock alert.
         var button = root.AddComponent<Button>();
         button.targetGraphic = thumb;
         button.onClick.AddListener(levelThumb.ClickHandler);
 
-        levelThumb.label = Label(rect, "Label", new Vector2(0f, LabelY), new Vector2(300f, 60f), 46, ink);
+        levelThumb.label = Label(rect, "Label", new Vector2(0f, LabelY), new Vector2(300f, 60f), 46, labelInk);
         levelThumb.stars = new UIImage[LevelData.MaxStars];
         for (int i = 0; i < levelThumb.stars.Length; i++)
         {
             float x = (i - (levelThumb.stars.Length - 1) * 0.5f) * StarSpacing;
-            var slot = Picture(rect, "StarSlot" + i, new Vector2(x, StarRowY), new Vector2(StarSize, StarSize), art.blankStar);
-            var star = Picture(slot.rectTransform, "Star", Vector2.Zero, new Vector2(StarSize, StarSize), art.star);
+            var slot = SpriteImage(rect, "StarSlot" + i, new Vector2(x, StarRowY), new Vector2(StarSize, StarSize), art.blankStar);
+            var star = SpriteImage(slot.rectTransform, "Star", Vector2.Zero, new Vector2(StarSize, StarSize), art.star);
             star.gameObject.SetActive(false);
             levelThumb.stars[i] = star;
         }
-        var check = Picture(rect, "CompleteMark", new Vector2(frameSize.X * 0.5f - 22f, frameSize.Y * 0.5f - 18f), new Vector2(72f, 72f), art.check);
+        var check = SpriteImage(rect, "CompleteMark", new Vector2(frameSize.X * 0.5f - 22f, frameSize.Y * 0.5f - 18f), new Vector2(72f, 72f), art.check);
         check.gameObject.SetActive(false);
         levelThumb.completeMark = check.gameObject;
         return root;
@@ -116,7 +120,7 @@ internal static partial class MenuObjects
 
     private static GameObject CreateLoading(RectTransform section)
     {
-        var loading = Box(section, "Loading", Vector2.Zero, new Vector2(640f, 200f));
+        var loading = Node("Loading", section, Vector2.Zero, new Vector2(640f, 200f));
         var card = loading.gameObject.AddComponent<UIImage>();
         card.sprite = Sprite.RoundedBox(6.4f, 2f, 0.5f, "LoadingCard");
         card.color = lockedCardColor;
@@ -130,7 +134,7 @@ internal static partial class MenuObjects
     {
         public readonly Sprite frame = SceneArt.PictureOr("Images/UI/thumb-frame", 1f, Sprite.RoundedBox(3f, 2.2f, 0.3f, "ThumbFrame"));
         public readonly Sprite lockedPicture = LockedPicture();
-        public readonly Sprite slate = Plain(slateColor, "ThumbSlate");
+        public readonly Sprite slate = FlatSprite(slateColor, "ThumbSlate");
         public readonly Sprite star = SceneArt.PictureOr("Images/UI/star", 1f, Sprite.Circle(1f, "Star"));
         public readonly Sprite blankStar = SceneArt.PictureOr("Images/UI/star-blank", 1f, Sprite.Circle(1f, "StarBlank"));
         public readonly Sprite check = SceneArt.PictureOr("Images/UI/check", 1f, Sprite.Circle(1f, "Check"));
@@ -142,7 +146,7 @@ internal static partial class MenuObjects
             var image = SceneArt.TryLoadImage("Images/UI/thumb-locked");
             if (image is null || image.Width != FramePixelsWide || image.Height != FramePixelsHigh)
             {
-                return SceneArt.PictureOr("Images/UI/thumb-locked", 1f, Plain(Color.FromBytes(0xB6, 0xBF, 0xD7), "ThumbLocked"));
+                return SceneArt.PictureOr("Images/UI/thumb-locked", 1f, FlatSprite(Color.FromBytes(0xB6, 0xBF, 0xD7), "ThumbLocked"));
             }
             return Sprite.FromImage(image, picturePixels);
         }
