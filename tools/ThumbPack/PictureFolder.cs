@@ -18,7 +18,7 @@ internal static class PictureFolder
             throw new PackException($"the picture folder {folder} does not exist");
         }
         // The game's own rule names the cached picture of a level: Level_000.png for level 1.
-        var files = Enumerable.Range(1, levelCount).Select(level => GameController.LevelImagePath(folder, level)).ToArray();
+        var files = Enumerable.Range(1, levelCount).Select(level => LevelContent.LevelImagePath(folder, level)).ToArray();
         var missing = Enumerable.Range(1, levelCount).Where(level => !File.Exists(files[level - 1])).ToList();
         if (missing.Count > 0)
         {

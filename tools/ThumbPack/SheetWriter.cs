@@ -21,7 +21,7 @@ internal static class SheetWriter
     {
         string folder = Path.Combine(resources, SheetFolder);
         Directory.CreateDirectory(folder);
-        int sheetCount = GameController.LevelThumbSheetCount(thumbnails.Count);
+        int sheetCount = LevelContent.LevelThumbSheetCount(thumbnails.Count);
         var written = new HashSet<string>(StringComparer.Ordinal);
         var lines = new List<string>();
         for (int n = 1; n <= sheetCount; n++)
@@ -29,7 +29,7 @@ internal static class SheetWriter
             int first = (n - 1) * ThumbsPerSheet + 1;
             int count = Math.Min(ThumbsPerSheet, thumbnails.Count - first + 1);
             var sheet = thumbnails.Skip(first - 1).Take(count).ToList();
-            string path = GameController.LevelThumbSheetPath(n);
+            string path = LevelContent.LevelThumbSheetPath(n);
             var (atlas, frames) = Layout(sheet);
             byte[] png = CompactPng.Recompress(PngCodec.EncodeRgb(atlas));
             WriteAtomically(Path.Combine(resources, path + ".png"), png);
@@ -95,7 +95,7 @@ internal static class SheetWriter
     private static void Verify(string resources, IReadOnlyList<Image> thumbnails, int sheetCount)
     {
         var loader = new FolderResources(resources);
-        var loaded = Enumerable.Range(1, sheetCount).SelectMany(n => loader.LoadSheet(GameController.LevelThumbSheetPath(n))).ToList();
+        var loaded = Enumerable.Range(1, sheetCount).SelectMany(n => loader.LoadSheet(LevelContent.LevelThumbSheetPath(n))).ToList();
         if (loaded.Count != thumbnails.Count)
         {
             throw new PackException($"the written sheets load as {loaded.Count} thumbnails, not {thumbnails.Count}");

@@ -33,7 +33,7 @@ public sealed class GameHeadStart
     /// <summary>Starts reading the tables on other threads.</summary>
     public void BeginReadingTables(IResourceSource resources)
     {
-        var read = GameController.StartReadingTables(resources);
+        var read = TablesReadAhead.Start(resources);
         tables.levels = read.levels;
         tables.themes = read.themes;
     }

@@ -99,7 +99,7 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>Starts reading the tables ahead of the controller's load, as the program does while its window opens.</summary>
-    public void ReadTablesAhead() => scene.Singletons.GetOrAdd(() => GameController.StartReadingTables(resources));
+    public void ReadTablesAhead() => scene.Singletons.GetOrAdd(() => TablesReadAhead.Start(resources));
 
     /// <summary>Uses the level and theme tables that ship with the game, read from the program's Resources folder.</summary>
     public GameFixture WithPackagedTables()

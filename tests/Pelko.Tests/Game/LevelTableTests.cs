@@ -165,7 +165,7 @@ public sealed class LevelTableTests : IDisposable
     [InlineData(100, "LevelThumbs/LevelThumbs-00100")]
     public void SheetPathsPadTheirNumberToFourDigitsBelowTenAndAddTwoZerosFromTenOn(int sheet, string path)
     {
-        Assert.Equal(path, GameController.LevelThumbSheetPath(sheet));
+        Assert.Equal(path, LevelContent.LevelThumbSheetPath(sheet));
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class LevelTableTests : IDisposable
     {
         using var game = new GameFixture(dataPath: "/data");
 
-        Assert.Equal("/data/" + file, GameController.LevelImagePath(level));
+        Assert.Equal("/data/" + file, LevelContent.LevelImagePath(level));
     }
 
     [Fact]

@@ -66,9 +66,9 @@ public sealed class ThumbnailSheetTests : IDisposable
         var themeRecords = themes.RootElement.EnumerateArray().ToArray();
         var stale = new List<int>();
         int expected = 1;
-        for (int n = 1; n <= GameController.LevelThumbSheetCount(levelCount); n++)
+        for (int n = 1; n <= LevelContent.LevelThumbSheetCount(levelCount); n++)
         {
-            string frameList = Path.Combine(packaged.Folder, GameController.LevelThumbSheetPath(n) + ".json");
+            string frameList = Path.Combine(packaged.Folder, LevelContent.LevelThumbSheetPath(n) + ".json");
             using var frames = JsonDocument.Parse(File.ReadAllText(frameList));
             foreach (var frame in frames.RootElement.GetProperty("frames").EnumerateArray())
             {
@@ -119,7 +119,7 @@ public sealed class ThumbnailSheetTests : IDisposable
     {
         var packaged = new FolderResources();
         int count = 0;
-        for (int n = 1; packaged.LoadSheet(GameController.LevelThumbSheetPath(n)) is { Count: > 0 } sheet; n++)
+        for (int n = 1; packaged.LoadSheet(LevelContent.LevelThumbSheetPath(n)) is { Count: > 0 } sheet; n++)
         {
             count += sheet.Count;
         }
@@ -149,7 +149,7 @@ public sealed class ThumbnailSheetTests : IDisposable
             }
             frames.Add($$"""{"x":{{left}},"y":{{top}},"w":{{FrameWidth}},"h":{{FrameHeight}}}""");
         }
-        string path = folder.File(GameController.LevelThumbSheetPath(sheet));
+        string path = folder.File(LevelContent.LevelThumbSheetPath(sheet));
         File.WriteAllBytes(path + ".png", PngCodec.EncodeRgb(atlas));
         File.WriteAllText(path + ".json", $$"""{"frames":[{{string.Join(",", frames)}}]}""");
     }

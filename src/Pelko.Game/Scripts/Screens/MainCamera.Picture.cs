@@ -61,7 +61,7 @@ public sealed partial class MainCamera
     }
 
     /// <summary>The cached picture file of level index <paramref name="levelIndex"/> (level number index + 1).</summary>
-    public static string PicturePath(int levelIndex) => GameController.LevelImagePath(levelIndex + 1);
+    public static string PicturePath(int levelIndex) => LevelContent.LevelImagePath(levelIndex + 1);
 
     /// <summary>Photographs the frame just rendered for level index <paramref name="levelIndex"/>; a failure is logged and skipped.</summary>
     private void TakePicture(int levelIndex)

@@ -13,8 +13,8 @@ public sealed class InstallRecord(SceneContext context)
     private string lastUpdateVersion = "";
     private string adid = "";
     private bool isHapticsOn;
+    private bool isLoaded;
 
-    public bool IsLoaded { get; private set; }
     public int InitialVersionNum { get; set; }
     public int LastUpdateVersionNum { get; set; }
 
@@ -90,11 +90,11 @@ public sealed class InstallRecord(SceneContext context)
     /// <summary>Reads and completes the install record; does its work once per game.</summary>
     public void Load()
     {
-        if (IsLoaded)
+        if (isLoaded)
         {
             return;
         }
-        IsLoaded = true;
+        isLoaded = true;
         IsInitialSession = !prefs.HasKey(Config.InitialVersionKey);
 
         InitialVersion = prefs.HasKey(Config.InitialVersionKey) ? prefs.GetString(Config.InitialVersionKey) : context.Version;

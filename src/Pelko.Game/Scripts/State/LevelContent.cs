@@ -5,14 +5,26 @@ namespace Pelko;
 
 /// <summary>
 /// The level and theme tables, the theme colour maps and the two sources of level thumbnails: packaged sheets
-/// of 88 thumbnails each, and the PNG files that thumbnail capture caches in the data folder.
+/// of 88 thumbnails each, and the PNG files that thumbnail capture caches in the data folder. Loaded once, when the
+/// controller wakes, and read only afterwards.
 /// </summary>
-public sealed partial class GameController
+public sealed class LevelContent
 {
     private const int ThumbsPerSheet = 88;
 
-    /// <summary>Fills <see cref="levels"/> and <see cref="levelThumbSprites"/>; the game cannot run without the table.</summary>
-    public void LoadLevels()
+    /// <summary>The level table: level number n is entry n - 1.</summary>
+    public List<LevelData> Levels { get; private set; } = [];
+
+    public List<Theme> Themes { get; private set; } = [];
+
+    /// <summary>One colour map per theme, in table order.</summary>
+    public List<Dictionary<string, Color>> ThemeColors { get; private set; } = [];
+
+    /// <summary>The packaged thumbnails of all sheets in one list: entry n - 1 shows level number n.</summary>
+    public List<Sprite> LevelThumbSprites { get; private set; } = [];
+
+    /// <summary>Fills the levels and their thumbnails, taking the table from <paramref name="readAhead"/> when it read the same text; the game cannot run without the table.</summary>
+    internal void LoadLevels(TablesReadAhead readAhead)
     {
         string? text = Utilities.LoadJson("LevelData");
         if (text is null)
@@ -20,44 +32,42 @@ public sealed partial class GameController
             Utilities.Log("<color=red>Levels could not be loaded!</color>");
             throw new GameDataException("LevelData", "the resource is missing.");
         }
-        levels = TableReadAhead<List<LevelData>>.Take(ref scene.Singletons.GetOrAdd<TablesReadAhead>().levels, text, ReadLevelTable);
-        levelThumbSprites = [];
-        int sheetCount = LevelThumbSheetCount(levels.Count);
+        Levels = TableReadAhead<List<LevelData>>.Take(ref readAhead.levels, text, TableReader.ReadLevels);
+        LevelThumbSprites = [];
+        int sheetCount = LevelThumbSheetCount(Levels.Count);
         for (int n = 1; n <= sheetCount; n++)
         {
             // A missing sheet gives nothing, so the thumbnails of later sheets move up the list.
-            levelThumbSprites.AddRange(App.Resources.LoadSheet(LevelThumbSheetPath(n)));
+            LevelThumbSprites.AddRange(App.Resources.LoadSheet(LevelThumbSheetPath(n)));
         }
     }
 
-    /// <summary>Fills <see cref="themes"/> and one colour map per theme in <see cref="themeColors"/>.</summary>
-    public void BuildTheme()
+    /// <summary>Fills the themes and one colour map per theme.</summary>
+    internal void BuildTheme(TablesReadAhead readAhead)
     {
         string? text = Utilities.LoadJson("Themes");
         if (text is null)
         {
             throw new GameDataException("Themes", "the resource is missing.");
         }
-        themes = TableReadAhead<List<Theme>>.Take(ref scene.Singletons.GetOrAdd<TablesReadAhead>().themes, text, ReadThemeTable);
-        themeColors = [];
-        foreach (var theme in themes)
+        Themes = TableReadAhead<List<Theme>>.Take(ref readAhead.themes, text, TableReader.ReadThemes);
+        ThemeColors = [];
+        foreach (var theme in Themes)
         {
-            themeColors.Add(ColorMap(theme));
+            ThemeColors.Add(ColorMap(theme));
         }
     }
 
     /// <summary>Themes repeat in table order: with m themes, levels 1, m + 1, 2m + 1, ... share theme 0.</summary>
-    public Dictionary<string, Color> ThemeForLevel(int level) => themeColors[(level - 1) % themeColors.Count];
-
-    public Dictionary<string, Color> ThemeForCurrentLevel() => ThemeForLevel(level);
+    public Dictionary<string, Color> ThemeForLevel(int level) => ThemeColors[(level - 1) % ThemeColors.Count];
 
     /// <summary>The packaged thumbnail of level number <paramref name="level"/>.</summary>
-    public Sprite GetLevelThumb(int level) => levelThumbSprites[level - 1];
+    public Sprite GetLevelThumb(int level) => LevelThumbSprites[level - 1];
 
-    public bool LevelImageExists(int level) => File.Exists(LevelImagePath(level));
+    public static bool LevelImageExists(int level) => File.Exists(LevelImagePath(level));
 
     /// <summary>The cached thumbnail of level number <paramref name="level"/>, pivot at its centre; the caller owns it.</summary>
-    public Sprite LoadLevelImage(int level)
+    public static Sprite LoadLevelImage(int level)
     {
         var image = PngCodec.Decode(File.ReadAllBytes(LevelImagePath(level)));
         image.Name = level.Index().Name();

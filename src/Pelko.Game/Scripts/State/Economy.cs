@@ -5,17 +5,24 @@ namespace Pelko;
 /// purchase makes it negative; items below half the item count cost 250 coins, the others 500. A payment saves the
 /// spent total, the balance and what it bought as one batch of the store, so a kill never keeps a part of it.
 /// </summary>
-public sealed partial class GameController
+public sealed class Economy(SavedProgress progress)
 {
+    public const int FingerCount = 24;
+    public const int CharacterCount = 24;
+    public const int TipPrice = 100;
+
     private const int LowerItemPrice = 250;
     private const int UpperItemPrice = 500;
 
-    public bool CanAfford(int price) => coins >= price;
+    /// <summary>Coins waiting to be credited for time away; the UI clears them when the engine starts.</summary>
+    public int PendingOfflineEarning { get; set; }
 
-    public bool canAffordTip => coins >= tipPrice;
+    public bool CanAfford(int price) => progress.Coins >= price;
+
+    public bool CanAffordTip => progress.Coins >= TipPrice;
 
     /// <summary>Whether the hint of the current level is owned.</summary>
-    public bool didPurchaseTip => purchasedTips.Contains(level);
+    public bool DidPurchaseTip => progress.PurchasedTips.Contains(progress.Level);
 
     /// <summary>Pays without checking the balance.</summary>
     public void SpendCoin(int price)
@@ -24,72 +31,68 @@ public sealed partial class GameController
         Pay(price);
     }
 
-    public int GetFingerPrice(int index) => ItemPrice(index, fingerCount);
+    public static int GetFingerPrice(int index) => ItemPrice(index, FingerCount);
 
-    public int GetCharacterPrice(int index) => ItemPrice(index, characterCount);
+    public static int GetCharacterPrice(int index) => ItemPrice(index, CharacterCount);
 
-    public bool IsFingerPurchased(int index) => purchasedFingers.Contains(index);
+    public bool IsFingerPurchased(int index) => progress.PurchasedFingers.Contains(index);
 
-    public bool IsCharacterPurchased(int index) => purchasedCharacters.Contains(index);
+    public bool IsCharacterPurchased(int index) => progress.PurchasedCharacters.Contains(index);
 
     /// <summary>Buys a finger skin; false, changing nothing, when it is owned or not affordable.</summary>
     public bool PurchaseFinger(int index) =>
-        PurchaseItem(purchasedFingers, "PurchasedFingers", index, GetFingerPrice(index));
+        PurchaseItem(progress.PurchasedFingers, "PurchasedFingers", index, GetFingerPrice(index));
 
     /// <summary>Buys a character; false, changing nothing, when it is owned or not affordable.</summary>
     public bool PurchaseCharacter(int index) =>
-        PurchaseItem(purchasedCharacters, "PurchasedCharacters", index, GetCharacterPrice(index));
-
-    /// <summary>The picture of character <paramref name="number"/>, counted from 1; the first picture past the end.</summary>
-    public Sprite GetCharacterSprite(int number) =>
-        number > characterSprites.Length ? characterSprites[0] : characterSprites[number - 1];
+        PurchaseItem(progress.PurchasedCharacters, "PurchasedCharacters", index, GetCharacterPrice(index));
 
     /// <summary>Buys the current level's hint. Buying an owned hint again charges again; the list keeps it once.</summary>
     public bool PurchaseTip()
     {
-        if (coins < tipPrice)
+        if (progress.Coins < TipPrice)
         {
             return false;
         }
         using (App.Prefs.BeginBatch())
         {
-            Pay(tipPrice);
-            if (!purchasedTips.Contains(level))
+            Pay(TipPrice);
+            if (!progress.PurchasedTips.Contains(progress.Level))
             {
-                purchasedTips.Add(level);
-                Utilities.SerializeAndSaveInt("PurchasedTips", purchasedTips);
+                progress.PurchasedTips.Add(progress.Level);
+                Utilities.SerializeAndSaveInt("PurchasedTips", progress.PurchasedTips);
             }
         }
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
         EventManager.Instance.SendEvent(Event.Game.Type.DidPurchaseTip);
-        Analytics.SendEvent(Analytics.Category.Meta, Analytics.Type.Hint, Analytics.Action.Purchase, level);
+        Analytics.SendEvent(Analytics.Category.Meta, Analytics.Type.Hint, Analytics.Action.Purchase, progress.Level);
         return true;
     }
 
     /// <summary>No coins accrue while the game is closed.</summary>
-    public int OfflineEarning() => 0;
+    public static int EarnedWhileAway() => 0;
 
     public void SaveOfflineEarning()
     {
-        coins = SavedCount.Add(coins, offlineEarning);
-        offlineEarning = 0;
+        progress.Coins = SavedCount.Add(progress.Coins, PendingOfflineEarning);
+        PendingOfflineEarning = 0;
     }
 
     /// <summary>Records the time of this level load under "LastLaunch".</summary>
-    public void ResetEarningTime() => App.Prefs.SetFloat("LastLaunch", Utilities.TimeInSeconds());
+    public static void ResetEarningTime() => App.Prefs.SetFloat("LastLaunch", Utilities.TimeInSeconds());
 
     /// <summary>The spent total first, then the balance, as every payment does; the caller holds the batch.</summary>
     private void Pay(int price)
     {
-        spend = SavedCount.Add(spend, price);
-        coins = SavedCount.Subtract(coins, price);
+        progress.Spend = SavedCount.Add(progress.Spend, price);
+        progress.Coins = SavedCount.Subtract(progress.Coins, price);
     }
 
     private static int ItemPrice(int index, int count) => index < count / 2 ? LowerItemPrice : UpperItemPrice;
 
     private bool PurchaseItem(List<int> owned, string key, int index, int price)
     {
-        if (owned.Contains(index) || coins < price)
+        if (owned.Contains(index) || progress.Coins < price)
         {
             return false;
         }

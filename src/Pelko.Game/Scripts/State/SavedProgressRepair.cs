@@ -3,19 +3,20 @@ namespace Pelko;
 /// <summary>
 /// The load's repairs of values that are well formed but not sound: entries outside their range, a star total that
 /// is not the sum of the bests, owned lists that lost the first item or gained unknown ones, a selection that is not
-/// owned, set states and limits that are not the game's. Each repaired key is saved and named in one warning.
+/// owned, set states and limits that are not the game's. Each repaired key is saved and named in one warning; one
+/// repair serves one load.
 /// </summary>
-public sealed partial class GameController
+internal sealed class SavedProgressRepair(SavedProgress progress)
 {
     // The states of a level set: 0 locked, 1 unlocked, 2 unlocked with its thumbnails captured.
     private const int LockedSet = 0;
     private const int UnlockedSet = 1;
     private const int CapturedSet = 2;
 
-    /// <summary>Keys repaired by the load under way, so that a key with several faults gets one warning.</summary>
+    /// <summary>Keys repaired by this load, so that a key with several faults gets one warning.</summary>
     private readonly HashSet<string> repairedKeys = new(StringComparer.Ordinal);
 
-    private void WarnRepaired(string key, string message)
+    public void Warn(string key, string message)
     {
         if (repairedKeys.Add(key))
         {
@@ -24,7 +25,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Entries of a per-level array outside <paramref name="min"/> to <paramref name="max"/> read as the nearest of the two.</summary>
-    private void KeepWithin(string key, int[] data, int min, int max)
+    public void KeepWithin(string key, int[] data, int min, int max)
     {
         int outside = 0;
         for (int i = 0; i < data.Length; i++)
@@ -35,7 +36,7 @@ public sealed partial class GameController
         }
         if (outside > 0)
         {
-            WarnRepaired(key, $"Saved value \"{key}\" holds {outside} entries outside {min} to {max}; they read as the nearest valid value.");
+            Warn(key, $"Saved value \"{key}\" holds {outside} entries outside {min} to {max}; they read as the nearest valid value.");
             Utilities.SerializeAndSaveInt(key, data);
         }
     }
@@ -44,35 +45,36 @@ public sealed partial class GameController
     /// The total is the sum of the bests by definition, and what unlocks sets. When the bests themselves were
     /// repaired, the total only follows them, and their warning tells of it.
     /// </summary>
-    private void MatchStarTotal()
+    public void MatchStarTotal()
     {
-        int sum = starsForLevels.Aggregate(0, SavedCount.Add);
-        if (sum == totalCollectedStars)
+        int sum = progress.StarsForLevels.Aggregate(0, SavedCount.Add);
+        if (sum == progress.TotalCollectedStars)
         {
             return;
         }
-        string message = $"Saved value \"TotalCollectedStars\" is {totalCollectedStars}, but the bests of \"StarsForLevels\" add up to {sum}; it reads as {sum}.";
+        string message = $"Saved value \"TotalCollectedStars\" is {progress.TotalCollectedStars}, but the bests of \"StarsForLevels\" add up to {sum}; it reads as {sum}.";
         if (repairedKeys.Contains("StarsForLevels"))
         {
             Log.Info(message);
         }
         else
         {
-            WarnRepaired("TotalCollectedStars", message);
+            Warn("TotalCollectedStars", message);
         }
-        totalCollectedStars = sum;
+        progress.TotalCollectedStars = sum;
     }
 
     /// <summary>
     /// Set 0 is always open. Another state reads as what the game made of it before: above 0 open, below 0 locked
     /// (a set the stars reach opens again right after the load).
     /// </summary>
-    private void KeepSetStates()
+    public void KeepSetStates()
     {
+        int[] sets = progress.UnlockedSets;
         bool isRepaired = false;
-        for (int i = 0; i < unlockedSets.Length; i++)
+        for (int i = 0; i < sets.Length; i++)
         {
-            int state = unlockedSets[i] switch
+            int state = sets[i] switch
             {
                 < LockedSet => LockedSet,
                 > CapturedSet => UnlockedSet,
@@ -82,25 +84,25 @@ public sealed partial class GameController
             {
                 state = UnlockedSet;
             }
-            isRepaired |= state != unlockedSets[i];
-            unlockedSets[i] = state;
+            isRepaired |= state != sets[i];
+            sets[i] = state;
         }
         if (isRepaired)
         {
-            WarnRepaired("UnlockedSets", $"Saved value \"UnlockedSets\" holds states other than {LockedSet}, {UnlockedSet} and {CapturedSet}, or a locked first set; they read as the nearest state.");
-            Utilities.SerializeAndSaveInt("UnlockedSets", unlockedSets);
+            Warn("UnlockedSets", $"Saved value \"UnlockedSets\" holds states other than {LockedSet}, {UnlockedSet} and {CapturedSet}, or a locked first set; they read as the nearest state.");
+            Utilities.SerializeAndSaveInt("UnlockedSets", sets);
         }
     }
 
     /// <summary>The limits are the game's rule, saved once; other limits would open sets early or never.</summary>
-    private void KeepUnlockLimits()
+    public void KeepUnlockLimits(int setCount)
     {
-        int[] rule = FirstRunUnlockLimits(setCount);
-        if (!unlockLimits.SequenceEqual(rule))
+        int[] rule = Progression.UnlockLimitsFor(setCount);
+        if (!progress.UnlockLimits.SequenceEqual(rule))
         {
-            WarnRepaired("UnlockLimits", "Saved value \"UnlockLimits\" differs from the limits of the level sets; it reads as those.");
-            unlockLimits = rule;
-            Utilities.SerializeAndSaveInt("UnlockLimits", unlockLimits);
+            Warn("UnlockLimits", "Saved value \"UnlockLimits\" differs from the limits of the level sets; it reads as those.");
+            progress.UnlockLimits = rule;
+            Utilities.SerializeAndSaveInt("UnlockLimits", rule);
         }
     }
 
@@ -108,7 +110,7 @@ public sealed partial class GameController
     /// An owned list holds each item once, only items that exist, and <paramref name="alwaysOwned"/> (the item owned
     /// from the start) when given. Hints of levels past the table are kept: a table that grows back finds them.
     /// </summary>
-    private void KeepOwnedList(string key, List<int> owned, int min, int max, int? alwaysOwned)
+    public void KeepOwnedList(string key, List<int> owned, int min, int max, int? alwaysOwned)
     {
         var kept = owned.Where(item => item >= min && item <= max).Distinct().ToList();
         if (alwaysOwned is int first && !kept.Contains(first))
@@ -120,24 +122,24 @@ public sealed partial class GameController
             return;
         }
         string lacking = alwaysOwned is int item && !owned.Contains(item) ? $", lacks item {item}" : "";
-        WarnRepaired(key, $"Saved value \"{key}\" holds {owned.Count} items, some repeated or outside {min} to {max}{lacking}; it keeps the {kept.Count} valid ones.");
+        Warn(key, $"Saved value \"{key}\" holds {owned.Count} items, some repeated or outside {min} to {max}{lacking}; it keeps the {kept.Count} valid ones.");
         owned.Clear();
         owned.AddRange(kept);
         Utilities.SerializeAndSaveInt(key, owned);
     }
 
     /// <summary>A finger or character that is not owned cannot be selected: the first-run choice, item 0, stands in.</summary>
-    private void KeepSelectionsOwned()
+    public void KeepSelectionsOwned()
     {
-        if (!purchasedFingers.Contains(selectedFinger))
+        if (!progress.PurchasedFingers.Contains(progress.SelectedFinger))
         {
-            WarnRepaired("SelectedFinger", $"Saved value \"SelectedFinger\" is {selectedFinger}, which is not owned; it reads as 0.");
-            selectedFinger = 0;
+            Warn("SelectedFinger", $"Saved value \"SelectedFinger\" is {progress.SelectedFinger}, which is not owned; it reads as 0.");
+            progress.SelectedFinger = 0;
         }
-        if (!purchasedCharacters.Contains(selectedCharacter))
+        if (!progress.PurchasedCharacters.Contains(progress.SelectedCharacter))
         {
-            WarnRepaired("SelectedCharacter", $"Saved value \"SelectedCharacter\" is {selectedCharacter}, which is not owned; it reads as 0.");
-            selectedCharacter = 0;
+            Warn("SelectedCharacter", $"Saved value \"SelectedCharacter\" is {progress.SelectedCharacter}, which is not owned; it reads as 0.");
+            progress.SelectedCharacter = 0;
         }
     }
 }

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Pelko;
+
+/// <summary>
+/// Reading the packaged tables. Keys match the field names exactly, other keys are ignored, a missing key leaves
+/// its field empty. What makes a table unusable as a whole is a <see cref="GameDataException"/> that points at the
+/// place: the line and position of a JSON error, the number of a level or theme that cannot be used.
+/// </summary>
+internal static class TableReader
+{
+    /// <summary>
+    /// At least one level, since the game always shows one; every level needs its dots, at least two of them:
+    /// drawing runs from dot 0 through all the others; and a level holds no more stars than the legend has places.
+    /// </summary>
+    public static List<LevelData> ReadLevels(string text)
+    {
+        var table = Read("LevelData", "level", text, GameJson.Default.ListLevelData);
+        if (table.Count == 0)
+        {
+            throw new GameDataException("LevelData", "the table holds no level.");
+        }
+        for (int i = 0; i < table.Count; i++)
+        {
+            var data = table[i];
+            int number = i + 1;
+            if (data is null)
+            {
+                throw new GameDataException("LevelData", $"level {number} is null.");
+            }
+            if (data.dots is null)
+            {
+                throw new GameDataException("LevelData", $"level {number} has no \"dots\".");
+            }
+            if (data.dots.Length < 2)
+            {
+                string count = data.dots.Length == 1 ? "one dot" : "no dots";
+                throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
+            }
+            int stars = data.shapes?.Count(s => Level.TypeNamed(s.type) == ShapeType.Star) ?? 0;
+            if (stars > LevelData.MaxStars)
+            {
+                throw new GameDataException("LevelData", $"level {number} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
+            }
+            if (FirstNonFiniteNumber(data) is { } bad)
+            {
+                throw new GameDataException("LevelData", $"level {number}: {bad.record}'s \"{bad.field}\" is beyond the range of a number.");
+            }
+        }
+        return table!;
+    }
+
+    /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
+    public static List<Theme> ReadThemes(string text)
+    {
+        var table = Read("Themes", "theme", text, GameJson.Default.ListTheme);
+        if (table.Count == 0)
+        {
+            throw new GameDataException("Themes", "the table holds no theme.");
+        }
+        int nullIndex = table.IndexOf(null);
+        if (nullIndex >= 0)
+        {
+            throw new GameDataException("Themes", $"theme {nullIndex + 1} is null.");
+        }
+        return table!;
+    }
+
+    /// <summary>JSON has no infinity, but a number beyond the range of a float reads as one, and nothing can be placed there.</summary>
+    private static (string record, string field)? FirstNonFiniteNumber(LevelData data)
+    {
+        var numbers = data.dots.SelectMany((d, i) => new[] { ($"dot {i + 1}", "x", d.x), ($"dot {i + 1}", "y", d.y) })
+            .Concat((data.hints ?? []).SelectMany((h, i) => new[] { ($"hint point {i + 1}", "x", h.x), ($"hint point {i + 1}", "y", h.y) }))
+            .Concat((data.shapes ?? []).SelectMany((s, i) => new[]
+            {
+                ($"shape {i + 1}", "x", s.x), ($"shape {i + 1}", "y", s.y), ($"shape {i + 1}", "rotation", s.rotation),
+                ($"shape {i + 1}", "scale", s.scale), ($"shape {i + 1}", "ratio", s.ratio),
+            }));
+        foreach (var (record, field, value) in numbers)
+        {
+            if (!float.IsFinite(value))
+            {
+                return (record, field);
+            }
+        }
+        return null;
+    }
+
+    private static List<T?> Read<T>(string resource, string recordName, string text, JsonTypeInfo<List<T?>> typeInfo) where T : class
+    {
+        List<T?>? table;
+        try
+        {
+            table = JsonSerializer.Deserialize(text, typeInfo);
+        }
+        catch (JsonException e)
+        {
+            throw new GameDataException(resource, TableJsonError.Describe(e, recordName), e);
+        }
+        return table ?? throw new GameDataException(resource, $"the text is null instead of an array of {recordName}s.");
+    }
+}
