@@ -12,12 +12,14 @@ internal sealed class FakeNtpServer : IDisposable
 {
     private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly UdpClient? stranger;
-    private readonly Task serving;
+    private readonly Thread serving;
 
     public FakeNtpServer(Func<byte[], byte[]?> answer, bool answerFromAnotherPort = false)
     {
         stranger = answerFromAnotherPort ? new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)) : null;
-        serving = Task.Run(() => Serve(answer));
+        // A thread of its own: under a busy test run the pool may not start a task before the client gives up.
+        serving = new Thread(() => Serve(answer)) { IsBackground = true, Name = "Fake NTP server" };
+        serving.Start();
     }
 
     public int Port => ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
@@ -28,7 +30,7 @@ internal sealed class FakeNtpServer : IDisposable
     {
         socket.Dispose();
         stranger?.Dispose();
-        serving.Wait();
+        serving.Join();
     }
 
     private void Serve(Func<byte[], byte[]?> answer)

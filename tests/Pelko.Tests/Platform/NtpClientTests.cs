@@ -40,7 +40,7 @@ public sealed class NtpClientTests
     {
         using var log = new LogCapture();
         using var server = new FakeNtpServer(test.Answer, test.FromAnotherPort);
-        var client = new NtpClient("127.0.0.1", server.Port, () => test.Clock ?? deviceClock) { ReceiveTimeoutMilliseconds = 300 };
+        var client = new NtpClient("127.0.0.1", server.Port, () => test.Clock ?? deviceClock) { ReceiveTimeoutMilliseconds = 1000 };
 
         double time = client.NtpTime();
 
