@@ -201,9 +201,8 @@ public sealed class Engine : Behaviour
         finger.SetActive(false);
         var start = points[0];
         character.transform.position = new Vector3(start.X, start.Y, 0);
-        int index = selectedDotIndex;
-        var dot = currentLevel!.Mover(index);
-        character.HugChild(dot, currentLevel.theme["dot" + index]);
+        var dot = currentLevel!.Mover(selectedDotIndex);
+        character.HugChild(dot, currentLevel.theme["dot" + selectedDotIndex]);
         character.canMove = true;
     }
 
