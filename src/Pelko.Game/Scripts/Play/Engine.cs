@@ -30,7 +30,7 @@ public sealed class Engine : Behaviour
     public bool isGameOver;
     public float smoothingTolerance = 0.075f;
 
-    // The drawing's and the demonstration's state, read where the engine has always offered it.
+    // Faces over the drawing's and the demonstration's state, for callers that reach play through the engine.
     public GameObject touchPos => drawing.touchPos;
     public GameObject finger => drawing.finger;
     public List<Vector2> fingerPoints => drawing.line.fingerPoints;
