@@ -54,7 +54,11 @@ public sealed class GameScene
             controller.analyticsSettings = AnalyticsSettings.FromBuildSettings();
 
             var engineObject = new GameObject(scene, "Engine");
+            // In this order: the engine's frame and physics-step hooks run before the drawing's and the demonstration's.
             var engine = engineObject.AddComponent<Engine>();
+            engine.drawing = engineObject.AddComponent<PathDrawing>();
+            engine.drawing.line = engineObject.AddComponent<FingerLine>();
+            engine.tutorial = engineObject.AddComponent<Tutorial>();
             var uiObjects = UiObjects.CreateUi(scene);
             var ui = uiObjects.Controller;
             BuildPlayfield(scene, engine, ui);
@@ -90,21 +94,31 @@ public sealed class GameScene
         return rect.screenRect.center;
     }
 
-    /// <summary>The engine's scene values: its templates and the playfield objects under the engine's object.</summary>
+    /// <summary>
+    /// The scene values of the engine, its drawing, finger line and demonstration: the templates, and the playfield
+    /// objects under the engine's object.
+    /// </summary>
     private static void BuildPlayfield(Scene scene, Engine engine, UIController ui)
     {
         var engineObject = engine.gameObject;
+        var drawing = engine.drawing;
         engine.uiController = ui;
         engine.levelTemplate = LevelTemplates.Level;
         engine.touchDotTemplate = PlayfieldObjects.TouchDot;
         engine.touchDotContainer = PlayfieldObjects.CreateTouchDotContainer(scene, engineObject.transform);
-        engine.safeArea = PlayfieldObjects.CreateSafeArea(scene, engine.touchDotContainer);
+        drawing.engine = engine;
+        drawing.safeArea = PlayfieldObjects.CreateSafeArea(scene, engine.touchDotContainer);
         PlayfieldObjects.CreateWallProtectors(scene, engine.touchDotContainer);
         PlayfieldObjects.CreateWalls(scene, engineObject.transform);
-        engine.fingerLineMaterial = new Material("FingerLine");
-        engine.fingerColors = [new Color(0.16f, 0.16f, 0.2f, 1f), new Color(0.55f, 0.55f, 0.6f, 1f)];
-        engine.touchPos = PlayfieldObjects.CreateTouchPos(scene, engineObject.transform, engineObject, engine.fingerLineMaterial);
-        engine.finger = PlayfieldObjects.CreateFinger(scene, engine.touchPos);
+        var line = drawing.line;
+        line.fingerLineMaterial = new Material("FingerLine");
+        line.fingerColors = [new Color(0.16f, 0.16f, 0.2f, 1f), new Color(0.55f, 0.55f, 0.6f, 1f)];
+        // The drawing receives the touch position's trigger messages on the engine's object.
+        drawing.touchPos = PlayfieldObjects.CreateTouchPos(scene, engineObject.transform, drawing.gameObject, line.fingerLineMaterial);
+        line.fingerLine = drawing.touchPos.GetComponent<LineRenderer>()!;
+        drawing.finger = PlayfieldObjects.CreateFinger(scene, drawing.touchPos);
         engine.character = PlayfieldObjects.CreateCharacter(scene, engineObject.transform, engine);
+        engine.tutorial.engine = engine;
+        engine.tutorial.drawing = drawing;
     }
 }

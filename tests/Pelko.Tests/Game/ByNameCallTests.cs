@@ -22,19 +22,19 @@ public sealed class ByNameCallTests
 
     private static readonly ByNameCall[] gameCalls =
     [
-        new(DelayedCall, nameof(Engine.StartFadeLine), typeof(Engine)),
+        new(DelayedCall, nameof(FingerLine.StartFadeLine), typeof(FingerLine)),
         new(DelayedCall, nameof(UIController.UnlockScreen), typeof(UIController)),
         new(DelayedCall, nameof(MainCamera.CaptureAvailable), typeof(MainCamera)),
         new(DelayedCall, nameof(LevelSelector.ScrollToLastSet), typeof(LevelSelector)),
-        new(Message, nameof(Engine.GenericTriggerEnter), typeof(Engine), typeof(TriggerData)),
-        new(Message, nameof(Engine.GenericTriggerExit), typeof(Engine), typeof(TriggerData)),
+        new(Message, nameof(PathDrawing.GenericTriggerEnter), typeof(PathDrawing), typeof(TriggerData)),
+        new(Message, nameof(PathDrawing.GenericTriggerExit), typeof(PathDrawing), typeof(TriggerData)),
         new(Message, nameof(LevelSelector.DidCaptureLevels), typeof(LevelSelector)),
         new("onstart", nameof(EarningCollectorItem.DidStartMove), typeof(EarningCollectorItem)),
         new("oncomplete", nameof(EarningCollectorItem.ShallDeliverEarning), typeof(EarningCollectorItem)),
         new("oncomplete", nameof(FlyingStar.Complete), typeof(FlyingStar)),
         new("onupdate", nameof(FlyingStar.Move), typeof(FlyingStar), typeof(Vector2), target: "gameObject"),
         new("onupdate", nameof(MenuSection.ScrollHandler), typeof(MenuSection), typeof(float)),
-        new("onupdate", nameof(Engine.FadeLine), typeof(Engine), typeof(float)),
+        new("onupdate", nameof(FingerLine.FadeLine), typeof(FingerLine), typeof(float)),
     ];
 
     /// <summary>The kind of each of the platform's by-name methods; one missing here fails the test.</summary>

@@ -1,49 +1,53 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Pelko;
 
 /// <summary>
-/// The gameplay controller: builds the current level with its touch dots, turns the finger into a path
-/// (Engine.Drawing.cs), runs the character and decides the outcome (Engine.Run.cs), and plays the
-/// how-to-play demonstration (Engine.Tutorial.cs).
+/// The gameplay controller: builds the current level with its touch dots, tears it down and builds it again, runs
+/// the character along the path and decides the outcome. Beside it on its object, <see cref="PathDrawing"/> turns
+/// the finger into the path, <see cref="FingerLine"/> draws the line under the finger, and <see cref="Tutorial"/>
+/// plays the how-to-play demonstration.
 /// </summary>
-public sealed partial class Engine : Behaviour
+public sealed class Engine : Behaviour
 {
+    // The touch position waits here, off the touch area, where no dot of any level lies.
+    private static readonly Vector3 offTouchArea = new(-10, 0, 0);
+
     public UIController uiController = null!;
     public Transform touchDotContainer = null!;
     public Character character = null!;
     public Template touchDotTemplate = null!;
-    public GameObject touchPos = null!;
-    public GameObject finger = null!;
-    public LineRenderer fingerLine = null!;
-    public List<Vector2> fingerPoints = new();
-    public Material fingerLineMaterial = null!;
-    public Color[] fingerColors = [Color.Black, Color.White];
     public Template levelTemplate = null!;
+    public PathDrawing drawing = null!;
+    public Tutorial tutorial = null!;
     public Level? currentLevel;
     public List<GameObject> touchDots = new();
-    public List<Vector3> points = new();
-    public List<GameObject> touchHistory = new();
-    public int collectedStars;
-    public int selectedDotIndex;
-    public bool drawAvailable;
-    public bool didTouchAll;
-    public bool inSafeArea;
-    public bool inWallProtector;
-    public Transform safeArea = null!;
-    public Rect safeRect;
-    public bool isGameOver;
-    public float addingTolerance = 0.05f;
-    public float smoothingTolerance = 0.075f;
-    public int layerMask;
-    public Vector2[] htpStoredPoints = Enumerable.Range(0, 78).Select(i => new Vector2(0.1f * i, 0)).ToArray();
-    public List<Vector2> htpPoints = new();
-    public bool[] htpCompleteOrder = new bool[2];
-    public Rigidbody2D htpRb = null!;
-    public TouchControl touchControl = TouchControl.None;
-    public bool isTutorialActive;
 
-    private Camera mainCamera => scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
+    /// <summary>The path, in level coordinates: built by the drawing, consumed by the run one point per physics step.</summary>
+    public List<Vector3> points = new();
+    public int collectedStars;
+    public bool isGameOver;
+    public float smoothingTolerance = 0.075f;
+
+    // Faces over the drawing's and the demonstration's state, for callers that reach play through the engine.
+    public GameObject touchPos => drawing.touchPos;
+    public GameObject finger => drawing.finger;
+    public List<Vector2> fingerPoints => drawing.line.fingerPoints;
+    public List<GameObject> touchHistory => drawing.touchHistory;
+    public int selectedDotIndex { get => drawing.selectedDotIndex; set => drawing.selectedDotIndex = value; }
+    public bool drawAvailable => drawing.drawAvailable;
+    public bool didTouchAll => drawing.didTouchAll;
+    public TouchControl touchControl => drawing.touchControl;
+    public bool isTutorialActive => tutorial.isTutorialActive;
+    public bool[] htpCompleteOrder => tutorial.htpCompleteOrder;
+    public List<Vector2> htpPoints => tutorial.htpPoints;
+
+    public void CancelDrawing() => drawing.CancelDrawing();
+
+    public IEnumerator StopHowToPlay() => tutorial.StopHowToPlay();
+
+    internal Camera mainCamera => scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera.");
 
     protected override void Awake()
     {
@@ -59,25 +63,22 @@ public sealed partial class Engine : Behaviour
         EventManager.gameEvent.AddListener(GameEventHandler);
         EventManager.Instance.onResetGame += Reset;
         EventManager.Instance.onRestartLevel += RestartLevel;
-        layerMask = ~(1 << LayerMask.NameToLayer("WallProtector"));
-        var c = safeArea.localPosition;
-        var s = safeArea.localScale;
-        safeRect = new Rect(c.X - 0.5f * s.X, c.Y - 0.5f * s.Y, s.X, s.Y);
         // The flag holds input back while it is set, so it must not outlive a demonstration that will not run.
         if (Utilities.shallShowTutorial && (GameController.Instance.level >= 2 || App.Prefs.HasKey(Utilities.DidShowTutorialKey)))
         {
             Utilities.shallShowTutorial = false;
         }
-        fingerLine = touchPos.GetComponent<LineRenderer>()!;
-        fingerLineMaterial.color = Color.Black;
-        fingerLine.sortingLayerName = "Grid";
-        fingerLine.sortingOrder = 5;
-        if (fingerLine.material is Material material)
-        {
-            material.renderQueue = 3000;
-        }
         uiController.ShowOfflineEarning();
         LoadLevel(GameController.Instance.level, sendAnalytics: true);
+    }
+
+    // Before the drawing reads the pointer: its behaviour comes after the engine's on their object.
+    protected override void Update()
+    {
+        if (scene.TargetFrameRate != 60)
+        {
+            scene.TargetFrameRate = 60;
+        }
     }
 
     public void LoadLevel(int level, bool sendAnalytics)
@@ -94,9 +95,9 @@ public sealed partial class Engine : Behaviour
         bool isForPlay = !Utilities.shallShowTutorial;
         if (isForPlay)
         {
-            // Off the touch area, where no dot of any level lies: a touch position resting on a dot would meet it
-            // when a press enlarges the dots, before the drawing moved it to the first.
-            touchPos.transform.position = new Vector3(-10, 0, 0);
+            // A touch position resting on a dot would meet it when a press enlarges the dots, before the drawing
+            // moved it to the first.
+            touchPos.transform.position = offTouchArea;
             if (controller.uniqueLevelStart < level + 1)
             {
                 controller.uniqueLevelStart = level + 1;
@@ -110,11 +111,7 @@ public sealed partial class Engine : Behaviour
         }
         else
         {
-            // A level rebuilt in the middle of a cycle starts the cycle again: the character's demonstration needs
-            // the level's dots, which a new level builds only before its first frame.
-            htpCompleteOrder[0] = false;
-            htpCompleteOrder[1] = false;
-            StartTutorial();
+            tutorial.RestartCycle();
         }
         controller.ResetEarningTime();
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
@@ -130,7 +127,7 @@ public sealed partial class Engine : Behaviour
         foreach (var dot in dots)
         {
             var touchDot = scene.Instantiate(touchDotTemplate, touchDotContainer);
-            touchDotRestRadius = touchDot.GetComponent<CircleCollider2D>()?.radius ?? touchDotRestRadius;
+            drawing.NoteRestRadius(touchDot);
             touchDot.transform.localPosition = new Vector3(dot.x, dot.y, 0);
             touchDot.transform.Find(touchDots.Count == 0 ? "Start" : "Finish")?.gameObject.SetActive(true);
             touchDots.Add(touchDot);
@@ -140,10 +137,10 @@ public sealed partial class Engine : Behaviour
     public void Reset(bool keepLine, bool sendAnalytics)
     {
         character.Reset();
-        touchPos.transform.position = new Vector3(-10, 0, 0);
+        touchPos.transform.position = offTouchArea;
         if (!Utilities.shallShowTutorial)
         {
-            Invoke(nameof(StartFadeLine), 0.5f);
+            drawing.line.FadeSoon();
         }
         if (currentLevel is not null)
         {
@@ -155,18 +152,10 @@ public sealed partial class Engine : Behaviour
             scene.Destroy(dot);
         }
         touchDots.Clear();
-        // The rebuilt level takes no drawing over from the old one, even one whose release was never seen.
-        CancelDrawing();
+        drawing.Forget(keepLine);
         collectedStars = 0;
-        touchHistory.Clear();
-        didTouchAll = false;
         isGameOver = false;
         Utilities.touchDisabled = false;
-        if (!keepLine)
-        {
-            fingerPoints.Clear();
-            fingerLine.positionCount = 0;
-        }
         LoadLevel(GameController.Instance.level, sendAnalytics);
     }
 
@@ -204,4 +193,111 @@ public sealed partial class Engine : Behaviour
     }
 
     public void UpdateLevelCharacters() => currentLevel?.UpdateCharacter();
+
+    /// <summary>Starts the run on release of a completed path.</summary>
+    public void Move()
+    {
+        Utilities.touchDisabled = true;
+        finger.SetActive(false);
+        var start = points[0];
+        character.transform.position = new Vector3(start.X, start.Y, 0);
+        var dot = currentLevel!.Mover(selectedDotIndex);
+        character.HugChild(dot, currentLevel.theme["dot" + selectedDotIndex]);
+        character.canMove = true;
+    }
+
+    // Before the demonstration's share of the step: its behaviour comes after the engine's on their object.
+    protected override void FixedUpdate()
+    {
+        if (character.canMove && !isGameOver)
+        {
+            AdvanceRun();
+        }
+    }
+
+    /// <summary>One path point per physics step: the velocity that reaches the next point within the step.</summary>
+    private void AdvanceRun()
+    {
+        var p0 = points[0];
+        var p1 = points[1];
+        float dt = Time.fixedDeltaTime;
+        character.SetVelocity(new Vector2((p1.X - p0.X) / dt, (p1.Y - p0.Y) / dt));
+        points.RemoveAt(0);
+        character.canMove = points.Count > 1;
+        if (!character.canMove)
+        {
+            GameOver(GameOverType.Success);
+        }
+    }
+
+    public void StarCollected(GameObject star)
+    {
+        // Out of the physics at once: the star is removed at the end of the frame, and must not count twice before.
+        star.SetActive(false);
+        scene.Destroy(star);
+        if (collectedStars >= LevelData.MaxStars)
+        {
+            // The table check refuses such levels; the legend, the coin table and the result hold no more places.
+            Log.Warning($"Level {GameController.Instance.level} has more than {LevelData.MaxStars} stars; the extra star counts for nothing.");
+            return;
+        }
+        var p = star.transform.position;
+        uiController.DidCollectStar(collectedStars, new Vector2(p.X, p.Y));
+        collectedStars += 1;
+        Utilities.Haptic(ImpactStrength.Light);
+    }
+
+    public void GameOver(GameOverType type)
+    {
+        var controller = GameController.Instance;
+        drawing.drawAvailable = false;
+        isGameOver = true;
+        character.SetVelocity(Vector2.Zero);
+        if (type == GameOverType.FailedConnect)
+        {
+            Utilities.touchDisabled = true;
+            finger.SetActive(false);
+            StartCoroutine(DelayedReset(1f));
+            return;
+        }
+        var finalType = type;
+        if (type == GameOverType.Success)
+        {
+            finalType = collectedStars == 0 ? GameOverType.Starless : GameOverType.Success;
+            if (collectedStars > 0 && controller.starsForLevels[controller.level - 1] == 0 && controller.uniqueLevelComplete < controller.level)
+            {
+                controller.uniqueLevelComplete = controller.level;
+                App.Prefs.SetInt("UniqueLevelComplete", controller.uniqueLevelComplete);
+            }
+            controller.LevelCompleteHandler(collectedStars, finalType);
+            if (points.Count > 0)
+            {
+                character.MoveBody(points[^1]);
+            }
+            Utilities.Haptic(ImpactStrength.Heavy);
+        }
+        else
+        {
+            collectedStars = 0;
+            controller.levelResult = new LevelResult(0, 0, type);
+            Utilities.Haptic(ImpactStrength.Light);
+        }
+        controller.lastPlayerLevel = controller.level;
+        EventManager.Instance.SendEvent(PopUp.Type.LevelComplete, true, 0.5f);
+        if (finalType == GameOverType.Success)
+        {
+            Analytics.SendMMPEvent(MMPEvent.Name.LevelComplete, Analytics.Category.Game, Analytics.Type.Level, Analytics.Action.Complete, controller.level, true);
+            Analytics.SendProgressionEvent(Analytics.Action.Complete, controller.level, collectedStars, "");
+        }
+        else
+        {
+            Analytics.SendProgressionEvent(Analytics.Action.Fail, controller.level, 0, finalType.ToString());
+        }
+    }
+
+    public IEnumerator DelayedReset(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Reset(keepLine: false, sendAnalytics: false);
+    }
 }

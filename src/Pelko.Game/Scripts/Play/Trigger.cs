@@ -6,8 +6,8 @@ public sealed class Trigger : Behaviour
     public GameObject? receiver;
 
     protected override void OnTriggerEnter2D(Collider2D other) =>
-        receiver?.SendMessage(nameof(Engine.GenericTriggerEnter), new TriggerData(gameObject.name, other));
+        receiver?.SendMessage(nameof(PathDrawing.GenericTriggerEnter), new TriggerData(gameObject.name, other));
 
     protected override void OnTriggerExit2D(Collider2D other) =>
-        receiver?.SendMessage(nameof(Engine.GenericTriggerExit), new TriggerData(gameObject.name, other));
+        receiver?.SendMessage(nameof(PathDrawing.GenericTriggerExit), new TriggerData(gameObject.name, other));
 }

@@ -1,7 +1,4 @@
 namespace Pelko;
 
 /// <summary>What a trigger reports: the name of the object whose trigger fired, and the other collider.</summary>
-public readonly record struct TriggerData(string sender, Collider2D collider)
-{
-    public static TriggerData Create(string _sender, Collider2D _collider) => new(_sender, _collider);
-}
+public readonly record struct TriggerData(string sender, Collider2D collider);

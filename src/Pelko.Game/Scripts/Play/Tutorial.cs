@@ -3,11 +3,49 @@ using System.Numerics;
 
 namespace Pelko;
 
-public sealed partial class Engine
+/// <summary>
+/// The how-to-play demonstration of a first launch: in a loop, the finger slides from the first touch dot to the
+/// right drawing the line, then the character carrying the first dot slides the same way; after each pair the level
+/// is rebuilt and the how-to-play button shows, until the button or the menu ends it for good. It sits on the
+/// engine's object; the marks of a cycle live here and survive the rebuilds.
+/// </summary>
+public sealed class Tutorial : Behaviour
 {
+    private const int ScriptLength = 78;
+
+    // Scene values: the engine whose level, touch dots and character the demonstration moves, and the drawing
+    // whose touch position and line it moves and draws.
+    public Engine engine = null!;
+    public PathDrawing drawing = null!;
+
+    /// <summary>The velocity script of one demonstration: entry i is (0.1 × i, 0) units per second.</summary>
+    public Vector2[] htpStoredPoints = Enumerable.Range(0, ScriptLength).Select(i => new Vector2(0.1f * i, 0)).ToArray();
+
+    /// <summary>The velocities still to play in the current demonstration, the next one first.</summary>
+    public List<Vector2> htpPoints = new();
+
+    /// <summary>[0]: the finger's demonstration began in this cycle; [1]: the character's did.</summary>
+    public bool[] htpCompleteOrder = new bool[2];
+
+    /// <summary>The body being moved: the touch position's, then the character's.</summary>
+    public Rigidbody2D htpRb = null!;
+
+    public bool isTutorialActive;
+
     // Set when the stop begins and never cleared: from then on the demonstration does not start again in this run,
     // whoever rebuilds the level, and a second stop does nothing.
     private bool didStopTutorial;
+
+    /// <summary>
+    /// Starts the cycle again from the finger's demonstration, for a level rebuilt in the middle of one: the
+    /// character's demonstration needs the level's dots, which a new level builds only before its first frame.
+    /// </summary>
+    public void RestartCycle()
+    {
+        htpCompleteOrder[0] = false;
+        htpCompleteOrder[1] = false;
+        StartTutorial();
+    }
 
     /// <summary>Starts the next demonstration of the how-to-play loop, or a new cycle when both were shown.</summary>
     public void StartTutorial()
@@ -16,17 +54,16 @@ public sealed partial class Engine
         {
             return;
         }
-        uiController.levelLabel.text = "TOUCH & DRAG";
+        engine.uiController.levelLabel.text = "TOUCH & DRAG";
         if (htpCompleteOrder[0] && htpCompleteOrder[1])
         {
             if (Utilities.shallShowTutorial)
             {
                 htpCompleteOrder[0] = false;
                 htpCompleteOrder[1] = false;
-                fingerLine.positionCount = 0;
-                fingerPoints.Clear();
-                Reset(keepLine: false, sendAnalytics: false);
-                uiController.htpButton.gameObject.SetActive(true);
+                drawing.line.Clear();
+                engine.Reset(keepLine: false, sendAnalytics: false);
+                engine.uiController.htpButton.gameObject.SetActive(true);
                 return;
             }
         }
@@ -52,34 +89,45 @@ public sealed partial class Engine
 
     private void StartFingerDemonstration()
     {
+        var touchPos = drawing.touchPos;
         touchPos.SetActive(true);
         htpRb = touchPos.GetComponent<Rigidbody2D>()!;
-        var w = touchDots[0].transform.position;
+        var w = engine.touchDots[0].transform.position;
         htpRb.MovePosition(new Vector2(w.X, w.Y));
         touchPos.transform.position = w;
-        fingerLine.positionCount = 0;
-        fingerPoints.Clear();
+        drawing.line.Clear();
         htpCompleteOrder[0] = true;
-        points.Add(w);
-        fingerLine.enabled = true;
+        engine.points.Add(w);
+        drawing.line.fingerLine.enabled = true;
     }
 
     private void StartCharacterDemonstration()
     {
+        var character = engine.character;
         htpRb = character.rB;
-        var w = touchDots[0].transform.position;
+        var w = engine.touchDots[0].transform.position;
         var place = new Vector3(w.X, w.Y + 7, 0);
         character.transform.position = place;
         character.MoveBody(place);
-        var dot = currentLevel!.Mover(0);
-        character.HugChild(dot, currentLevel.theme["dot0"]);
+        var level = engine.currentLevel!;
+        var dot = level.Mover(0);
+        character.HugChild(dot, level.theme["dot0"]);
         dot.localPosition = Vector3.Zero;
         htpCompleteOrder[1] = true;
         character.boxCollider.enabled = true;
     }
 
-    /// <summary>The tutorial's share of a physics step: play the next velocity, or start what comes next.</summary>
-    private void AdvanceTutorial()
+    // After the engine's run in every physics step: the engine's behaviour comes first on their object.
+    protected override void FixedUpdate()
+    {
+        if (isTutorialActive)
+        {
+            Advance();
+        }
+    }
+
+    /// <summary>The demonstration's share of a physics step: play the next velocity, or start what comes next.</summary>
+    private void Advance()
     {
         if (htpPoints.Count > 0)
         {
@@ -91,8 +139,8 @@ public sealed partial class Engine
             htpRb.velocity = Vector2.Zero;
             StartTutorial();
         }
-        var p = touchPos.transform.position;
-        DrawLine(new Vector2(p.X, p.Y), shallPass: true);
+        var p = drawing.touchPos.transform.position;
+        drawing.line.DrawLine(new Vector2(p.X, p.Y), shallPass: true);
     }
 
     /// <summary>
@@ -114,22 +162,23 @@ public sealed partial class Engine
         }
         Utilities.touchDisabled = true;
         PelkoBit.Instance.EndSessionDelay();
-        if (!uiController.htpButton.gameObject.isDestroyed)
+        var htpButton = engine.uiController.htpButton;
+        if (!htpButton.gameObject.isDestroyed)
         {
-            uiController.htpButton.gameObject.SetActive(false);
+            htpButton.gameObject.SetActive(false);
         }
         yield return new WaitForSeconds(0.5f);
         Utilities.shallShowTutorial = false;
-        character.boxCollider.enabled = false;
-        touchPos.GetComponent<CircleCollider2D>()!.enabled = true;
+        engine.character.boxCollider.enabled = false;
+        drawing.touchPos.GetComponent<CircleCollider2D>()!.enabled = true;
         htpPoints.Clear();
-        fingerLine.positionCount = 0;
-        touchPos.SetActive(false);
+        drawing.line.fingerLine.positionCount = 0;
+        drawing.touchPos.SetActive(false);
         App.Prefs.SetInt(Utilities.DidShowTutorialKey, 1);
         Analytics.SendMMPEvent(MMPEvent.Name.TutorialComplete, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Complete, -1, false);
         yield return new WaitForSeconds(0.2f);
         Utilities.touchDisabled = false;
         // Normal play begins with this rebuild, so it reports the level's start, whichever way the demonstration ended.
-        Reset(keepLine: false, sendAnalytics: true);
+        engine.Reset(keepLine: false, sendAnalytics: true);
     }
 }

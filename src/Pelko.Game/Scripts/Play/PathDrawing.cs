@@ -2,20 +2,48 @@ using System.Numerics;
 
 namespace Pelko;
 
-public sealed partial class Engine
+/// <summary>
+/// Turns the finger into the engine's path: a press on the first touch dot starts a drawing, drag positions become
+/// path points 7 units above the finger, the touch position's trigger messages (to the engine's object, where this
+/// sits) report the dots and zones met, and the release hands a complete path to the run or fails the attempt.
+/// </summary>
+public sealed class PathDrawing : Behaviour
 {
-    private const string LineFaderName = "LineFader";
     private const float PressedTouchDotRadius = 0.5f;
+
+    // Scene values: the engine whose path this draws, the touch position ("TouchPos", with its body, trigger
+    // collider and line), the finger picture, the line under the finger, and the safe rectangle's transform.
+    public Engine engine = null!;
+    public GameObject touchPos = null!;
+    public GameObject finger = null!;
+    public FingerLine line = null!;
+    public Transform safeArea = null!;
+
+    /// <summary>The distinct touch dots met during the drawing, the pressed one first.</summary>
+    public List<GameObject> touchHistory = new();
+    public int selectedDotIndex;
+    public bool drawAvailable;
+    public bool didTouchAll;
+    public bool inSafeArea;
+    public bool inWallProtector;
+    public Rect safeRect;
+    public float addingTolerance = 0.05f;
+    public int layerMask;
+    public TouchControl touchControl = TouchControl.None;
 
     // The touch dots' radius before a press shrinks them, as their template makes them.
     private float touchDotRestRadius = PressedTouchDotRadius;
 
+    protected override void Start()
+    {
+        layerMask = ~(1 << LayerMask.NameToLayer("WallProtector"));
+        var c = safeArea.localPosition;
+        var s = safeArea.localScale;
+        safeRect = new Rect(c.X - 0.5f * s.X, c.Y - 0.5f * s.Y, s.X, s.Y);
+    }
+
     protected override void Update()
     {
-        if (scene.TargetFrameRate != 60)
-        {
-            scene.TargetFrameRate = 60;
-        }
         if (Utilities.touchDisabled || Utilities.shallShowTutorial || Utilities.gameTouchDisabled)
         {
             // Whatever took the input away (the menu, a pop-up on its way) also took the release: the drawing ends here.
@@ -42,38 +70,34 @@ public sealed partial class Engine
         // A new press means the last drawing's release was never seen; that drawing does not go on from here.
         CancelDrawing();
         // A press on a button or pop-up belongs to the UI, not to the level behind it.
-        if (isGameOver || EventSystem.current?.IsPointerOverGameObject() == true)
+        if (engine.isGameOver || EventSystem.current?.IsPointerOverGameObject() == true)
         {
             return;
         }
-        var world = mainCamera.ScreenToWorldPoint(screenPosition);
+        var world = engine.mainCamera.ScreenToWorldPoint(screenPosition);
         var hit = Physics2D.OverlapPoint(world, layerMask);
         if (hit is null || !hit.CompareTag("TouchDot"))
         {
             return;
         }
-        selectedDotIndex = touchDots.IndexOf(hit.gameObject);
+        selectedDotIndex = engine.touchDots.IndexOf(hit.gameObject);
         if (selectedDotIndex != 0)
         {
             return;
         }
         drawAvailable = true;
         var p = hit.transform.localPosition;
-        points.Clear();
-        points.Add(p);
+        engine.points.Clear();
+        engine.points.Add(p);
         touchHistory.Clear();
         touchHistory.Add(hit.gameObject);
         touchControl = TouchControl.Intialized;
-        foreach (var dot in touchDots)
+        foreach (var dot in engine.touchDots)
         {
             ResizeTouchDotCollider(dot, PressedTouchDotRadius);
         }
         PlaceTouchPosition(p);
-        CancelInvoke(nameof(StartFadeLine));
-        Tween.Stop(gameObject, LineFaderName);
-        fingerLineMaterial.color = fingerColors[0];
-        fingerPoints.Clear();
-        fingerLine.positionCount = 0;
+        line.BeginDrawing();
         Utilities.Haptic(ImpactStrength.Medium);
     }
 
@@ -83,11 +107,12 @@ public sealed partial class Engine
         {
             return;
         }
-        fingerLine.enabled = true;
+        line.fingerLine.enabled = true;
         if (!touchPos.activeSelf)
         {
             touchPos.SetActive(true);
         }
+        var points = engine.points;
         var p = MousePosToPath();
         var last = points.Count > 0 ? points[^1] : p;
         float d = Utilities.Distance(new Vector2(p.X, p.Y), new Vector2(last.X, last.Y));
@@ -106,17 +131,16 @@ public sealed partial class Engine
     {
         if (didTouchAll)
         {
-            if (!isGameOver && points.Count >= 1)
+            if (!engine.isGameOver && engine.points.Count >= 1)
             {
-                var q = points[^1];
-                MoveTouchPosition(q);
+                MoveTouchPosition(engine.points[^1]);
                 touchControl = TouchControl.Deactivated;
-                Move();
+                engine.Move();
             }
         }
-        else if (!isGameOver && drawAvailable)
+        else if (!engine.isGameOver && drawAvailable)
         {
-            GameOver(GameOverType.FailedConnect);
+            engine.GameOver(GameOverType.FailedConnect);
         }
         drawAvailable = false;
     }
@@ -136,20 +160,19 @@ public sealed partial class Engine
         drawAvailable = false;
         didTouchAll = false;
         touchControl = TouchControl.None;
-        points.Clear();
+        engine.points.Clear();
         touchHistory.Clear();
-        fingerPoints.Clear();
-        fingerLine.positionCount = 0;
+        line.Clear();
         finger.SetActive(false);
         // Out of the physics its contacts end, so the next drawing meets the dots and zones afresh.
         touchPos.SetActive(false);
         inWallProtector = false;
         inSafeArea = false;
-        foreach (var dot in touchDots)
+        foreach (var dot in engine.touchDots)
         {
             ResizeTouchDotCollider(dot, touchDotRestRadius);
         }
-        foreach (var tip in currentLevel?.tips ?? [])
+        foreach (var tip in engine.currentLevel?.tips ?? [])
         {
             if (!tip.isDestroyed)
             {
@@ -157,6 +180,25 @@ public sealed partial class Engine
             }
         }
     }
+
+    /// <summary>
+    /// For a rebuilt level, which takes no drawing over from the old one, even one whose release was never seen: no
+    /// dots met, and the finger line emptied unless <paramref name="keepLine"/>.
+    /// </summary>
+    public void Forget(bool keepLine)
+    {
+        CancelDrawing();
+        touchHistory.Clear();
+        didTouchAll = false;
+        if (!keepLine)
+        {
+            line.Clear();
+        }
+    }
+
+    /// <summary>Notes the radius a new touch dot has before a press shrinks it, to give it back on a cancel.</summary>
+    public void NoteRestRadius(GameObject touchDot) =>
+        touchDotRestRadius = touchDot.GetComponent<CircleCollider2D>()?.radius ?? touchDotRestRadius;
 
     // The player leaving the window leaves the pointer behind: its release may never come.
     protected override void OnApplicationPause(bool isPaused)
@@ -185,43 +227,27 @@ public sealed partial class Engine
     /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
     public Vector3 MousePosToPath()
     {
-        var w = mainCamera.ScreenToWorldPoint(scene.Input.screenPosition);
+        var w = engine.mainCamera.ScreenToWorldPoint(scene.Input.screenPosition);
         return new Vector3(w.X, w.Y + 7, 10);
     }
 
     /// <summary>Appends a point, filling a long step with evenly spaced points 0.05 to 0.2 units apart.</summary>
     public void ProcessAndAddPoint(Vector3 point, float distance)
     {
+        var points = engine.points;
         int s = (int)MathF.Floor(distance / addingTolerance * 0.5f);
         if (s <= 0)
         {
             points.Add(point);
-            DrawLine(new Vector2(point.X, point.Y), shallPass: false);
+            line.DrawLine(new Vector2(point.X, point.Y), shallPass: false);
             return;
         }
         var curve = Utilities.MakeSmoothCurveList([points[^1], point], s);
         for (int i = 1; i < curve.Count; i++)
         {
             points.Add(curve[i]);
-            DrawLine(new Vector2(curve[i].X, curve[i].Y), shallPass: false);
+            line.DrawLine(new Vector2(curve[i].X, curve[i].Y), shallPass: false);
         }
-    }
-
-    public void DrawLine(Vector2 pos, bool shallPass)
-    {
-        if (Utilities.shallShowTutorial && !shallPass)
-        {
-            return;
-        }
-        float y = Utilities.shallShowTutorial ? pos.Y : pos.Y - 7;
-        var linePoint = new Vector2(pos.X, y);
-        if (fingerPoints.Contains(linePoint))
-        {
-            return;
-        }
-        fingerPoints.Add(linePoint);
-        fingerLine.positionCount = fingerPoints.Count;
-        fingerLine.SetPosition(fingerPoints.Count - 1, new Vector3(pos.X, y, 150));
     }
 
     public void GenericTriggerEnter(TriggerData data)
@@ -241,15 +267,12 @@ public sealed partial class Engine
             {
                 return;
             }
-            if (touchHistory.Count > 0)
-            {
-                finger.SetActive(true);
-            }
-            if (touchHistory.Count == touchDots.Count)
+            finger.SetActive(true);
+            if (touchHistory.Count == engine.touchDots.Count)
             {
                 didTouchAll = true;
                 var c = other.transform.localPosition;
-                var last = points.Count > 0 ? points[^1] : c;
+                var last = engine.points.Count > 0 ? engine.points[^1] : c;
                 ProcessAndAddPoint(c, Utilities.Distance(new Vector2(c.X, c.Y), new Vector2(last.X, last.Y)));
             }
         }
@@ -286,16 +309,5 @@ public sealed partial class Engine
         {
             collider.radius = radius;
         }
-    }
-
-    public void StartFadeLine() => Tween.ValueTo(gameObject, TweenArgs.Hash(
-        "name", LineFaderName, "from", 0f, "to", 1f, "time", 1f, "onupdate", nameof(FadeLine)));
-
-    /// <summary>Runs the line's colour from black to the difference of the two finger colours, as the game always has.</summary>
-    public void FadeLine(float value)
-    {
-        var c0 = fingerColors[0];
-        var c1 = fingerColors[1];
-        fingerLineMaterial.color = new Color((c1.r - c0.r) * value, (c1.g - c0.g) * value, (c1.b - c0.b) * value, 1f);
     }
 }

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// The line drawn under the finger in the touch area, and its fade after a reset. It sits on the engine's object,
+/// which owns the fade's delayed call and tween.
+/// </summary>
+public sealed class FingerLine : Behaviour
+{
+    private const string LineFaderName = "LineFader";
+    private const float FadeDelay = 0.5f;
+
+    // Scene values: the touch position's line renderer, its material, and [0] the drawing and [1] the fade colour.
+    public LineRenderer fingerLine = null!;
+    public Material fingerLineMaterial = null!;
+    public Color[] fingerColors = [Color.Black, Color.White];
+
+    /// <summary>The line's positions in the touch area, without exact duplicates.</summary>
+    public List<Vector2> fingerPoints = new();
+
+    // In Awake rather than Start: the engine's start loads the level, and a demonstration may draw on the line at once.
+    protected override void Awake()
+    {
+        fingerLineMaterial.color = Color.Black;
+        fingerLine.sortingLayerName = "Grid";
+        fingerLine.sortingOrder = 5;
+        if (fingerLine.material is Material material)
+        {
+            material.renderQueue = 3000;
+        }
+    }
+
+    /// <summary>A drawing begins: no fade comes, the line takes the drawing colour and starts empty.</summary>
+    public void BeginDrawing()
+    {
+        CancelInvoke(nameof(StartFadeLine));
+        Tween.Stop(gameObject, LineFaderName);
+        fingerLineMaterial.color = fingerColors[0];
+        Clear();
+    }
+
+    public void Clear()
+    {
+        fingerPoints.Clear();
+        fingerLine.positionCount = 0;
+    }
+
+    /// <summary>Fades the line a moment from now, unless a drawing begins first.</summary>
+    public void FadeSoon() => Invoke(nameof(StartFadeLine), FadeDelay);
+
+    /// <summary>
+    /// Adds a point of the path to the line, 7 units lower, under the finger. During the demonstration only its own
+    /// calls (<paramref name="shallPass"/>) draw, at the touch position itself.
+    /// </summary>
+    public void DrawLine(Vector2 pos, bool shallPass)
+    {
+        if (Utilities.shallShowTutorial && !shallPass)
+        {
+            return;
+        }
+        float y = Utilities.shallShowTutorial ? pos.Y : pos.Y - 7;
+        var linePoint = new Vector2(pos.X, y);
+        if (fingerPoints.Contains(linePoint))
+        {
+            return;
+        }
+        fingerPoints.Add(linePoint);
+        fingerLine.positionCount = fingerPoints.Count;
+        fingerLine.SetPosition(fingerPoints.Count - 1, new Vector3(pos.X, y, 150));
+    }
+
+    public void StartFadeLine() => Tween.ValueTo(gameObject, TweenArgs.Hash(
+        "name", LineFaderName, "from", 0f, "to", 1f, "time", 1f, "onupdate", nameof(FadeLine)));
+
+    /// <summary>Runs the line's colour from black to the difference of the two finger colours, as the game always has.</summary>
+    public void FadeLine(float value)
+    {
+        var c0 = fingerColors[0];
+        var c1 = fingerColors[1];
+        fingerLineMaterial.color = new Color((c1.r - c0.r) * value, (c1.g - c0.g) * value, (c1.b - c0.b) * value, 1f);
+    }
+}
