@@ -83,7 +83,7 @@ public sealed class UIController : Behaviour
         }
         LoadFingerImages();
         engine.UpdateFinger();
-        // The touch lock is not taken here: the demonstration holds it while it runs (Engine.StartTutorial), so no
+        // The touch lock is not taken here: the demonstration holds it while it runs (Tutorial.StartTutorial), so no
         // order of starts can leave it on with nothing running.
         foreach (var popUp in popUps)
         {
