@@ -20,9 +20,3 @@ public sealed class Coroutine
 
     public bool isDone { get; internal set; }
 }
-
-/// <summary>Suspends a timed routine for a number of seconds of game time.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float seconds { get; } = seconds;
-}

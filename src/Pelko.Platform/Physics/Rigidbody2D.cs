@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }
-
 /// <summary>
 /// Makes its object move under physics. Bodies are dynamic without gravity by default, so they meet
 /// static triggers; the game moves them by velocity or by <see cref="MovePosition"/>.
