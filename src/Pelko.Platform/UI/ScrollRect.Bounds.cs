@@ -95,7 +95,7 @@ public sealed partial class ScrollRect
         {
             corners[i] = view.transform.InverseTransformPoint(corners[i]);
         }
-        var bounds = RectTransform.Bounds(corners);
+        var bounds = Rect.Around(corners);
         return (new Vector2(bounds.xMin, bounds.yMin), new Vector2(bounds.xMax, bounds.yMax));
     }
 

@@ -9,8 +9,8 @@ internal sealed class UiStage
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
-    private List<RectTransform> queued = new();
-    private List<RectTransform> laying = new();
+    private List<LayoutMarks> queued = new();
+    private List<LayoutMarks> laying = new();
 
     public UiStage(Scene scene) => this.scene = scene;
 
@@ -27,7 +27,7 @@ internal sealed class UiStage
     }
 
     /// <summary>How many rectangles have children waiting for the layout, active or not; zero lets reads skip the check.</summary>
-    internal int markedCount { get; set; }
+    internal int MarkedCount { get; set; }
 
     public void Add(Canvas canvas)
     {
@@ -56,7 +56,7 @@ internal sealed class UiStage
             (queued, laying) = (laying, queued);
             for (int i = 0; i < laying.Count; i++)
             {
-                laying[i].isQueued = false;
+                laying[i].IsQueued = false;
                 laying[i].LayOutIfActive();
             }
             laying.Clear();
@@ -64,12 +64,12 @@ internal sealed class UiStage
     }
 
     /// <summary>Queues a rectangle whose children wait for the layout.</summary>
-    internal void Queue(RectTransform rectTransform)
+    internal void Queue(LayoutMarks marks)
     {
-        if (!rectTransform.isQueued)
+        if (!marks.IsQueued)
         {
-            rectTransform.isQueued = true;
-            queued.Add(rectTransform);
+            marks.IsQueued = true;
+            queued.Add(marks);
         }
     }
 
