@@ -18,11 +18,11 @@ namespace Pelko.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool didAwake;
-    internal bool didStart;
-    internal bool isEnableNotified;
-    internal bool isAwakePending;
-    internal bool isStartPending;
+    internal bool DidAwake;
+    internal bool DidStart;
+    internal bool IsEnableNotified;
+    internal bool IsAwakePending;
+    internal bool IsStartPending;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -12,7 +12,7 @@ public abstract class Collider2D : Component
     private bool trigger;
 
     /// <summary>A stable identity that orders the two sides of a contact.</summary>
-    internal long id { get; } = Interlocked.Increment(ref nextId);
+    internal long Id { get; } = Interlocked.Increment(ref nextId);
 
     public bool isTrigger
     {
@@ -28,9 +28,9 @@ public abstract class Collider2D : Component
 
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
 
-    internal int shapeVersion { get; private set; }
+    internal int ShapeVersion { get; private set; }
 
-    protected void MarkChanged() => shapeVersion++;
+    protected void MarkChanged() => ShapeVersion++;
 
     /// <summary>The outline in the object's local space, before the transform: a circle (centre, radius) or a polygon.</summary>
     internal abstract ColliderShape LocalShape();

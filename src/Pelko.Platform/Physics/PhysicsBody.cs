@@ -79,8 +79,8 @@ internal sealed class PhysicsBody(GameObject gameObject, World world, PhysicsCon
         var prepared = EnsureUpToDate();
         if (IsDynamic)
         {
-            prepared.LinearVelocity = ToAether(rigidbody!.storedVelocity);
-            if (rigidbody.pendingMove is Vector2 target)
+            prepared.LinearVelocity = ToAether(rigidbody!.StoredVelocity);
+            if (rigidbody.PendingMove is Vector2 target)
             {
                 var from = ToNumerics(prepared.Position);
                 prepared.LinearVelocity = ToAether((target - from) / dt);
@@ -133,13 +133,13 @@ internal sealed class PhysicsBody(GameObject gameObject, World world, PhysicsCon
         {
             return;
         }
-        if (rigidbody!.pendingMove is Vector2 target)
+        if (rigidbody!.PendingMove is Vector2 target)
         {
-            rigidbody.pendingMove = null;
+            rigidbody.PendingMove = null;
             var exact = ToAether(target);
             body.SetTransformIgnoreContacts(ref exact, 0f);
         }
-        body.LinearVelocity = ToAether(rigidbody.storedVelocity);
+        body.LinearVelocity = ToAether(rigidbody.StoredVelocity);
         var p = body.Position;
         var t = GameObject.transform;
         var position = new Vector3(p.X, p.Y, t.position.Z);
@@ -153,7 +153,7 @@ internal sealed class PhysicsBody(GameObject gameObject, World world, PhysicsCon
         {
             bool wanted = collider.isActiveAndEnabled;
             bool has = fixtures.TryGetValue(collider, out var built);
-            if (has && (!wanted || built.version != collider.shapeVersion || needsRebuild))
+            if (has && (!wanted || built.version != collider.ShapeVersion || needsRebuild))
             {
                 if (!wanted)
                 {
@@ -170,7 +170,7 @@ internal sealed class PhysicsBody(GameObject gameObject, World world, PhysicsCon
                 var fixture = target.CreateFixture(made);
                 fixture.IsSensor = collider.isTrigger;
                 fixture.Tag = collider;
-                fixtures[collider] = (fixture, collider.shapeVersion);
+                fixtures[collider] = (fixture, collider.ShapeVersion);
             }
         }
         needsRebuild = false;

@@ -101,7 +101,7 @@ internal sealed class PhysicsContacts
     }
 
     private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b) =>
-        a.id <= b.id ? (a, b) : (b, a);
+        a.Id <= b.Id ? (a, b) : (b, a);
 
     private readonly record struct ContactEvent(Collider2D A, Collider2D B, bool IsEnter, bool IsTrigger);
 }

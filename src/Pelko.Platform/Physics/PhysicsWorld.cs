@@ -99,11 +99,11 @@ public sealed class PhysicsWorld
     internal void DeliverContacts() => contacts.Deliver();
 
     internal Vector2 GetVelocity(Rigidbody2D rigidbody) =>
-        bodies.TryGetValue(rigidbody.gameObject, out var body) && body.TryGetVelocity(out var velocity) ? velocity : rigidbody.storedVelocity;
+        bodies.TryGetValue(rigidbody.gameObject, out var body) && body.TryGetVelocity(out var velocity) ? velocity : rigidbody.StoredVelocity;
 
     internal void SetVelocity(Rigidbody2D rigidbody, Vector2 velocity)
     {
-        rigidbody.storedVelocity = velocity;
+        rigidbody.StoredVelocity = velocity;
         if (bodies.TryGetValue(rigidbody.gameObject, out var body))
         {
             body.SetVelocity(velocity);
@@ -128,6 +128,6 @@ public sealed class PhysicsWorld
         }
         float z = candidate.transform.position.Z;
         float bestZ = best.transform.position.Z;
-        return z < bestZ || (z == bestZ && candidate.id > best.id);
+        return z < bestZ || (z == bestZ && candidate.Id > best.Id);
     }
 }

@@ -192,7 +192,7 @@ public sealed class RectTransform : Component
     /// <summary>Takes a direct move of the transform into the anchored position.</summary>
     internal void AdoptDirectMove()
     {
-        var local = transform.storedLocalPosition;
+        var local = transform.StoredLocalPosition;
         var current = new Vector2(local.X, local.Y);
         if (current != writtenLocal)
         {
@@ -215,7 +215,7 @@ public sealed class RectTransform : Component
     {
         var wanted = layout.ReferencePointIn(parent) + layout.AnchoredPosition;
         writtenLocal = wanted;
-        var local = transform.storedLocalPosition;
+        var local = transform.StoredLocalPosition;
         if (local.X != wanted.X || local.Y != wanted.Y)
         {
             transform.WriteLayoutPosition(wanted);
@@ -239,7 +239,7 @@ public sealed class RectTransform : Component
         var transform = gameObject.transform;
         created.Marks = new LayoutMarks(created, gameObject.scene.Ui);
         var parent = created.ParentRect();
-        var local = transform.storedLocalPosition;
+        var local = transform.StoredLocalPosition;
         created.writtenLocal = new Vector2(local.X, local.Y);
         created.layout.AnchoredPosition = created.writtenLocal - created.layout.ReferencePointIn(parent);
         created.Marks.Begin(created.RectIn(parent));

@@ -14,10 +14,10 @@ internal sealed class UiStage
 
     public UiStage(Scene scene) => this.scene = scene;
 
-    public EventSystem? eventSystem { get; set; }
+    public EventSystem? EventSystem { get; set; }
 
     /// <summary>The canvases, lowest sorting order first, equal orders in the order they were made.</summary>
-    public IReadOnlyList<Canvas> orderedCanvases
+    public IReadOnlyList<Canvas> OrderedCanvases
     {
         get
         {
@@ -42,7 +42,7 @@ internal sealed class UiStage
     /// <summary>Fits the active canvases to the play area and lays out what changed since the last pass.</summary>
     public void LayOut()
     {
-        var ordered = orderedCanvases;
+        var ordered = OrderedCanvases;
         for (int i = 0; i < ordered.Count; i++)
         {
             if (ordered[i].isActiveAndEnabled)
@@ -76,7 +76,7 @@ internal sealed class UiStage
     public void LayOutAndRoutePointer()
     {
         LayOut();
-        if (eventSystem is { isActiveAndEnabled: true } system)
+        if (EventSystem is { isActiveAndEnabled: true } system)
         {
             system.Process(scene.Input);
         }

@@ -189,7 +189,7 @@ public sealed class UiLayoutTests
     private static int[] Counts(RectTransform[] rects) => rects.Select(r => r.Marks.TimesLaidOut).ToArray();
 
     private static string[] Snapshot(RectTransform[] rects) => rects
-        .Select(r => $"{r.name} {r.transform.storedLocalPosition} {r.transform.localScale} {r.anchoredPosition} {r.sizeDelta} {r.Marks.TimesLaidOut} {r.Marks.ChildrenNeedLayout}")
+        .Select(r => $"{r.name} {r.transform.StoredLocalPosition} {r.transform.localScale} {r.anchoredPosition} {r.sizeDelta} {r.Marks.TimesLaidOut} {r.Marks.ChildrenNeedLayout}")
         .ToArray();
 
     private static void ReadEveryGetter(object target)
