@@ -72,8 +72,6 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine coroutine) => scene.Scheduler.StopCoroutine(coroutine);
 
-    public void StopAllCoroutines() => scene.Scheduler.StopAll(this);
-
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
 
     internal override void OnEnabledChanged() => scene.RefreshLifecycle(this);

@@ -26,8 +26,6 @@ public abstract class Collider2D : Component
 
     public Vector2 offset { get; set; }
 
-    public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
-
     internal int ShapeVersion { get; private set; }
 
     protected void MarkChanged() => ShapeVersion++;

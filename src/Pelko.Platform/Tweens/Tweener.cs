@@ -11,8 +11,6 @@ public sealed class Tweener : Component
 
     public int RunningCount => runs.Count;
 
-    public bool IsRunning(string name) => runs.Exists(r => r.Name == name);
-
     internal void Add(TweenRun run)
     {
         if (run.Kind == TweenKind.Value)

@@ -42,8 +42,6 @@ public sealed class EventSystem : Behaviour
 
     public bool isDragging { get; private set; }
 
-    public void SetSelectedGameObject(GameObject? gameObject) => selected = gameObject;
-
     /// <summary>Whether a raycast target of the UI lies under the pointer now.</summary>
     public bool IsPointerOverGameObject() => Raycast(scene.Input.screenPosition) is not null;
 

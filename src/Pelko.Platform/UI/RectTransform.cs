@@ -138,10 +138,6 @@ public sealed class RectTransform : Component
     /// <summary>Changes <see cref="sizeDelta"/> so that the rectangle gets this size with the current anchors.</summary>
     public void SetRectSize(Vector2 size) => sizeDelta = size - ParentRect().size * (layout.AnchorMax - layout.AnchorMin);
 
-    public void SetRectWidth(float width) => SetRectSize(new Vector2(width, rect.height));
-
-    public void SetRectHeight(float height) => SetRectSize(new Vector2(rect.width, height));
-
     /// <summary>
     /// The four corners in world space (play-area pixels under a canvas): bottom left, top left,
     /// top right, bottom right.

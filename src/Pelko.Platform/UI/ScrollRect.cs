@@ -60,13 +60,6 @@ public sealed class ScrollRect : Behaviour
         set => SetNormalizedPosition(value, horizontalAxis: true);
     }
 
-    /// <summary>0 with the content's bottom end at the view's bottom edge, 1 with its top end at the top edge.</summary>
-    public float verticalNormalizedPosition
-    {
-        get => GetNormalizedPosition(horizontalAxis: false);
-        set => SetNormalizedPosition(value, horizontalAxis: false);
-    }
-
     public void StopMovement() => velocity = Vector2.Zero;
 
     protected internal override void Awake() => viewRect.clipsChildren = true;
