@@ -40,7 +40,7 @@ internal sealed partial class RaylibUiRenderer
             return;
         }
         drawList.Build(scene);
-        var commands = drawList.commands;
+        var commands = drawList.Commands;
         if (commands.Length == 0)
         {
             return;

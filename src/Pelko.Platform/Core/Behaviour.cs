@@ -18,11 +18,11 @@ namespace Pelko.Platform;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool didAwake;
-    internal bool didStart;
-    internal bool isEnableNotified;
-    internal bool isAwakePending;
-    internal bool isStartPending;
+    internal bool DidAwake;
+    internal bool DidStart;
+    internal bool IsEnableNotified;
+    internal bool IsAwakePending;
+    internal bool IsStartPending;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -71,8 +71,6 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => scene.Scheduler.StartCoroutine(this, routine);
 
     public void StopCoroutine(Coroutine coroutine) => scene.Scheduler.StopCoroutine(coroutine);
-
-    public void StopAllCoroutines() => scene.Scheduler.StopAll(this);
 
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
 

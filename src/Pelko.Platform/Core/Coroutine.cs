@@ -6,23 +6,17 @@ namespace Pelko.Platform;
 /// <see cref="IAsyncOperation"/>, another routine or a <see cref="Coroutine"/>.</summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    internal readonly Stack<IEnumerator> RoutineStack = new();
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
-        this.owner = owner;
-        stack.Push(routine);
+        Owner = owner;
+        RoutineStack.Push(routine);
     }
 
-    internal Behaviour owner { get; }
-    internal object? waitingFor;
-    internal double resumeAt;
+    internal Behaviour Owner { get; }
+    internal object? WaitingFor;
+    internal double ResumeAt;
 
     public bool isDone { get; internal set; }
-}
-
-/// <summary>Suspends a timed routine for a number of seconds of game time.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float seconds { get; } = seconds;
 }

@@ -21,7 +21,7 @@ public sealed class GameObject
     public int layer { get; set; }
     public Transform transform { get; }
     public bool isDestroyed { get; internal set; }
-    internal bool isDestroyQueued { get; set; }
+    internal bool IsDestroyQueued { get; set; }
 
     public bool activeSelf => isActiveSelf;
     public bool activeInHierarchy => activeSelf && (transform.parent?.gameObject.activeInHierarchy ?? true);

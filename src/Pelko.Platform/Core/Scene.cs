@@ -20,7 +20,7 @@ public sealed partial class Scene
         SortingLayers = Options.SortingLayers ?? new SortingLayers();
         lifecycle = new SceneLifecycle(this);
         Scheduler = new Scheduler(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Input = new PointerInput();
         Keys = new KeyInput();
         Ui = new UiStage(this);

@@ -18,7 +18,6 @@ public sealed class SceneContext
         init => services = value;
     }
 
-    public bool HasServices => services is not null;
     public IClock Clock { get; init; } = new SystemClock();
 
     /// <summary>The persistent data folder: saves, cached thumbnails, logs, the event log.</summary>

@@ -43,7 +43,7 @@ internal sealed class SceneLifecycle(Scene scene)
         pauseHooks.Add(behaviour);
         if (constructionDepth > 0)
         {
-            behaviour.isAwakePending = true;
+            behaviour.IsAwakePending = true;
             pendingAwake.Add(behaviour);
         }
         else
@@ -55,34 +55,34 @@ internal sealed class SceneLifecycle(Scene scene)
     /// <summary>Brings a behaviour's Awake, OnEnable and OnDisable up to date with its object's state.</summary>
     public void Refresh(Behaviour behaviour)
     {
-        if (behaviour.gameObject.isDestroyed || behaviour.isAwakePending)
+        if (behaviour.gameObject.isDestroyed || behaviour.IsAwakePending)
         {
             return;
         }
         bool isActive = behaviour.gameObject.activeInHierarchy;
-        if (isActive && !behaviour.didAwake)
+        if (isActive && !behaviour.DidAwake)
         {
-            behaviour.didAwake = true;
+            behaviour.DidAwake = true;
             behaviour.Awake();
             if (behaviour.gameObject.isDestroyed)
             {
                 return;
             }
         }
-        bool shallBeEnabled = isActive && behaviour.enabled && behaviour.didAwake;
-        if (shallBeEnabled && !behaviour.isEnableNotified)
+        bool shallBeEnabled = isActive && behaviour.enabled && behaviour.DidAwake;
+        if (shallBeEnabled && !behaviour.IsEnableNotified)
         {
-            behaviour.isEnableNotified = true;
+            behaviour.IsEnableNotified = true;
             behaviour.OnEnable();
-            if (!behaviour.didStart && !behaviour.isStartPending)
+            if (!behaviour.DidStart && !behaviour.IsStartPending)
             {
-                behaviour.isStartPending = true;
+                behaviour.IsStartPending = true;
                 pendingStart.Add(behaviour);
             }
         }
-        else if (!shallBeEnabled && behaviour.isEnableNotified)
+        else if (!shallBeEnabled && behaviour.IsEnableNotified)
         {
-            behaviour.isEnableNotified = false;
+            behaviour.IsEnableNotified = false;
             if (!isActive)
             {
                 scene.Scheduler.StopAll(behaviour);
@@ -105,9 +105,9 @@ internal sealed class SceneLifecycle(Scene scene)
             pendingStart.Clear();
             foreach (var behaviour in batch)
             {
-                if (behaviour.gameObject.isDestroyed || behaviour.didStart)
+                if (behaviour.gameObject.isDestroyed || behaviour.DidStart)
                 {
-                    behaviour.isStartPending = false;
+                    behaviour.IsStartPending = false;
                     continue;
                 }
                 if (!behaviour.isActiveAndEnabled)
@@ -115,8 +115,8 @@ internal sealed class SceneLifecycle(Scene scene)
                     pendingStart.Add(behaviour);
                     continue;
                 }
-                behaviour.isStartPending = false;
-                behaviour.didStart = true;
+                behaviour.IsStartPending = false;
+                behaviour.DidStart = true;
                 startedAny = true;
                 behaviour.Start();
             }
@@ -142,9 +142,9 @@ internal sealed class SceneLifecycle(Scene scene)
 
     public void Destroy(GameObject target)
     {
-        if (!target.isDestroyed && !target.isDestroyQueued)
+        if (!target.isDestroyed && !target.IsDestroyQueued)
         {
-            target.isDestroyQueued = true;
+            target.IsDestroyQueued = true;
             destroyQueue.Add(target);
         }
     }
@@ -169,7 +169,7 @@ internal sealed class SceneLifecycle(Scene scene)
     {
         foreach (var behaviour in hooks.Snapshot())
         {
-            if (behaviour.didStart && behaviour.isActiveAndEnabled)
+            if (behaviour.DidStart && behaviour.isActiveAndEnabled)
             {
                 hook(behaviour);
             }
@@ -184,7 +184,7 @@ internal sealed class SceneLifecycle(Scene scene)
             pendingAwake.Clear();
             foreach (var behaviour in batch)
             {
-                behaviour.isAwakePending = false;
+                behaviour.IsAwakePending = false;
             }
             foreach (var behaviour in batch)
             {
@@ -201,9 +201,9 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             foreach (var component in gameObject.Components)
             {
-                if (component is Behaviour behaviour && behaviour.isEnableNotified)
+                if (component is Behaviour behaviour && behaviour.IsEnableNotified)
                 {
-                    behaviour.isEnableNotified = false;
+                    behaviour.IsEnableNotified = false;
                     behaviour.OnDisable();
                 }
             }
@@ -214,7 +214,7 @@ internal sealed class SceneLifecycle(Scene scene)
             {
                 if (component is Behaviour behaviour)
                 {
-                    if (behaviour.didAwake)
+                    if (behaviour.DidAwake)
                     {
                         behaviour.OnDestroy();
                     }
@@ -223,9 +223,9 @@ internal sealed class SceneLifecycle(Scene scene)
                     fixedUpdateHooks.Remove(behaviour);
                     postRenderHooks.Remove(behaviour);
                     pauseHooks.Remove(behaviour);
-                    if (behaviour.isStartPending)
+                    if (behaviour.IsStartPending)
                     {
-                        behaviour.isStartPending = false;
+                        behaviour.IsStartPending = false;
                         pendingStart.Remove(behaviour);
                     }
                 }

@@ -14,7 +14,7 @@ public sealed class Scheduler
 
     internal Scheduler(Scene scene) => this.scene = scene;
 
-    public int pendingCount => invokes.Count + routines.Count;
+    public int PendingCount => invokes.Count + routines.Count;
 
     internal void AddInvoke(Behaviour owner, string methodName, float delay) =>
         invokes.Add(new DelayedCall(owner, methodName, Resolve(owner, methodName), scene.Time + Math.Max(0f, delay)));
@@ -56,12 +56,12 @@ public sealed class Scheduler
     {
         foreach (var routine in routines)
         {
-            if (routine.owner == owner)
+            if (routine.Owner == owner)
             {
                 routine.isDone = true;
             }
         }
-        routines.RemoveAll(r => r.owner == owner);
+        routines.RemoveAll(r => r.Owner == owner);
     }
 
     internal void Forget(Behaviour owner)
@@ -109,10 +109,10 @@ public sealed class Scheduler
         }
     }
 
-    private bool IsWaitOver(Coroutine routine) => routine.waitingFor switch
+    private bool IsWaitOver(Coroutine routine) => routine.WaitingFor switch
     {
         null => true,
-        WaitForSeconds => scene.Time + TimeEpsilon >= routine.resumeAt,
+        WaitForSeconds => scene.Time + TimeEpsilon >= routine.ResumeAt,
         IAsyncOperation operation => operation.IsDone,
         Coroutine inner => inner.isDone,
         _ => true,
@@ -120,24 +120,24 @@ public sealed class Scheduler
 
     private void Advance(Coroutine routine)
     {
-        while (routine.stack.Count > 0)
+        while (routine.RoutineStack.Count > 0)
         {
-            var top = routine.stack.Peek();
+            var top = routine.RoutineStack.Peek();
             if (!top.MoveNext())
             {
-                routine.stack.Pop();
+                routine.RoutineStack.Pop();
                 continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                routine.stack.Push(nested);
+                routine.RoutineStack.Push(nested);
                 continue;
             }
-            routine.waitingFor = yielded;
+            routine.WaitingFor = yielded;
             if (yielded is WaitForSeconds wait)
             {
-                routine.resumeAt = scene.Time + wait.seconds;
+                routine.ResumeAt = scene.Time + wait.seconds;
             }
             return;
         }

@@ -28,7 +28,7 @@ public sealed class Transform
     internal RectTransform? rectTransform { get; set; }
 
     /// <summary>The local position as stored, without bringing a pending UI layout up to date.</summary>
-    internal Vector3 storedLocalPosition => pos;
+    internal Vector3 StoredLocalPosition => pos;
 
     public Vector3 localPosition
     {

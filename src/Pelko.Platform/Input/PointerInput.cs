@@ -2,30 +2,6 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-public enum PointerEventKind { Press, Move, Release, Wheel }
-
-/// <summary>
-/// One thing the primary pointer did: went down, moved or went up at a play-area pixel (y up), or turned the
-/// mouse wheel by <paramref name="wheel"/> notches (positive away from the user).
-/// </summary>
-public readonly record struct PointerEvent(PointerEventKind kind, Vector2 screenPosition, float wheel = 0f)
-{
-    public static PointerEvent Press(Vector2 at) => new(PointerEventKind.Press, at);
-
-    public static PointerEvent Move(Vector2 to) => new(PointerEventKind.Move, to);
-
-    public static PointerEvent Release(Vector2 at) => new(PointerEventKind.Release, at);
-
-    public static PointerEvent Turn(float notches) => new(PointerEventKind.Wheel, default, notches);
-}
-
-/// <summary>Where pointer events come from: the mouse or touch screen, or a script.</summary>
-public interface IPointerSource
-{
-    /// <summary>Adds, in the order they happened, the pointer's events since the last reading.</summary>
-    void Read(Camera? camera, List<PointerEvent> events);
-}
-
 /// <summary>
 /// The primary pointer as the frame sees it: pressed or released this frame, or held, and its position. The
 /// source's events are queued and taken at the start of each frame, so every behaviour of the frame sees the

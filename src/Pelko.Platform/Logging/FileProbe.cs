@@ -3,8 +3,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Pelko.Platform;
 
-public enum FileKind { Missing, Folder, PlainFile, Other }
-
 /// <summary>
 /// What stands at a path that came from outside (a log file's place, a file named on the command line), found
 /// without waiting on it: opening a named pipe the ordinary way blocks until someone opens its other end.

@@ -1,74 +1,80 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Pelko.Platform;
 
 /// <summary>
-/// The scene's 2D physics on one Aether world without gravity. The world is locked while it steps, so
-/// contacts are collected during <see cref="Step"/> and delivered by <see cref="DeliverContacts"/> after it.
-/// Transforms are the truth for static colliders; dynamic bodies write their positions back after each step.
+/// The scene's 2D physics on one Aether world without gravity: one <see cref="PhysicsBody"/> for each object
+/// with colliders or a rigidbody, the contacts of the step (<see cref="PhysicsContacts"/>), and point queries.
+/// The world is locked while it steps, so contacts are collected during <see cref="Step"/> and delivered by
+/// <see cref="DeliverContacts"/> after it.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed class PhysicsWorld
 {
-    private readonly Scene scene;
     private readonly World world = new(AVector2.Zero);
-    private readonly Dictionary<GameObject, BodyState> bodies = new();
-    private readonly HashSet<(Collider2D, Collider2D)> touching = new();
-    private readonly List<ContactEvent> pendingContacts = new();
-    private readonly List<BodyState> stepList = new();
-    private bool isRebuilding;
+    private readonly PhysicsContacts contacts;
+    private readonly Dictionary<GameObject, PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> stepList = new();
 
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld() => contacts = new PhysicsContacts(world);
+
+    /// <summary>
+    /// The collider at a world point among the layers of <paramref name="layerMask"/>. Where several
+    /// overlap, the one nearest the viewer (lowest z) wins, then the one created last.
+    /// </summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.Everything)
     {
-        this.scene = scene;
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
+        foreach (var body in bodies.Values.ToArray())
+        {
+            if (!body.GameObject.isDestroyed)
+            {
+                body.EnsureUpToDate();
+            }
+        }
+        var p = AetherConvert.ToAether(point);
+        var box = new AABB(p - new AVector2(0.0005f), p + new AVector2(0.0005f));
+        Collider2D? best = null;
+        world.QueryAABB(fixture =>
+        {
+            if (fixture.Tag is Collider2D collider
+                && (layerMask & (1 << collider.gameObject.layer)) != 0
+                && fixture.TestPoint(ref p)
+                && IsPreferred(collider, best))
+            {
+                best = collider;
+            }
+            return true;
+        }, ref box);
+        return best;
     }
 
     internal void ComponentAdded(Component component)
     {
-        if (component is Collider2D or Rigidbody2D)
+        if (component is Rigidbody2D rigidbody)
         {
-            var state = StateFor(component.gameObject);
-            if (component is Rigidbody2D rigidbody)
-            {
-                state.rigidbody = rigidbody;
-                // A body made static before the rigidbody arrived must become dynamic.
-                RemoveBody(state);
-                state.fixtures.Clear();
-            }
-            else
-            {
-                state.colliders.Add((Collider2D)component);
-            }
+            BodyOf(component.gameObject).SetRigidbody(rigidbody);
+        }
+        else if (component is Collider2D collider)
+        {
+            BodyOf(component.gameObject).AddCollider(collider);
         }
     }
 
     internal void ComponentRemoved(Component component)
     {
-        if (component is not (Collider2D or Rigidbody2D) || !bodies.TryGetValue(component.gameObject, out var state))
+        if (component is not (Collider2D or Rigidbody2D) || !bodies.TryGetValue(component.gameObject, out var body))
         {
             return;
         }
         if (component is Collider2D collider)
         {
-            EndContactsOf(collider);
-            state.colliders.Remove(collider);
-            state.fixtures.Remove(collider);
+            body.RemoveCollider(collider);
         }
-        if (state.colliders.Count == 0 || component is Rigidbody2D)
+        if (!body.HasColliders || component is Rigidbody2D)
         {
-            foreach (var c in state.colliders)
-            {
-                EndContactsOf(c);
-            }
-            RemoveBody(state);
+            body.Destroy();
             bodies.Remove(component.gameObject);
         }
     }
@@ -78,120 +84,50 @@ public sealed partial class PhysicsWorld
     {
         stepList.Clear();
         stepList.AddRange(bodies.Values);
-        foreach (var state in stepList)
+        foreach (var body in stepList)
         {
-            Prepare(state, dt);
+            body.Prepare(dt);
         }
         world.Step(dt);
-        foreach (var state in stepList)
+        foreach (var body in stepList)
         {
-            Finish(state);
+            body.Finish();
         }
     }
 
     /// <summary>Delivers the enter and exit contacts of the last step to the behaviours of both objects.</summary>
-    internal void DeliverContacts()
-    {
-        if (pendingContacts.Count == 0)
-        {
-            return;
-        }
-        var batch = pendingContacts.ToArray();
-        pendingContacts.Clear();
-        foreach (var contact in batch)
-        {
-            Deliver(contact.a, contact.b, contact);
-            Deliver(contact.b, contact.a, contact);
-        }
-    }
+    internal void DeliverContacts() => contacts.Deliver();
 
     internal Vector2 GetVelocity(Rigidbody2D rigidbody) =>
-        bodies.TryGetValue(rigidbody.gameObject, out var s) && s.body is not null ? ToNumerics(s.body.LinearVelocity) : rigidbody.storedVelocity;
+        bodies.TryGetValue(rigidbody.gameObject, out var body) && body.TryGetVelocity(out var velocity) ? velocity : rigidbody.StoredVelocity;
 
     internal void SetVelocity(Rigidbody2D rigidbody, Vector2 velocity)
     {
-        rigidbody.storedVelocity = velocity;
-        if (bodies.TryGetValue(rigidbody.gameObject, out var s) && s.body is not null)
+        rigidbody.StoredVelocity = velocity;
+        if (bodies.TryGetValue(rigidbody.gameObject, out var body))
         {
-            s.body.LinearVelocity = ToAether(velocity);
+            body.SetVelocity(velocity);
         }
     }
 
-    internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
-    internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
-
-    private BodyState StateFor(GameObject gameObject)
+    private PhysicsBody BodyOf(GameObject gameObject)
     {
-        if (!bodies.TryGetValue(gameObject, out var state))
+        if (!bodies.TryGetValue(gameObject, out var body))
         {
-            state = new BodyState(gameObject);
-            bodies.Add(gameObject, state);
+            body = new PhysicsBody(gameObject, world, contacts);
+            bodies.Add(gameObject, body);
         }
-        return state;
+        return body;
     }
 
-    private static void Deliver(Collider2D own, Collider2D other, ContactEvent contact)
+    private static bool IsPreferred(Collider2D candidate, Collider2D? best)
     {
-        var target = own.gameObject;
-        if (target.isDestroyed)
+        if (best is null)
         {
-            return;
+            return true;
         }
-        foreach (var component in target.Components.ToArray())
-        {
-            if (component is not Behaviour behaviour || !behaviour.isActiveAndEnabled)
-            {
-                continue;
-            }
-            if (contact.isTrigger)
-            {
-                if (contact.isEnter) { behaviour.OnTriggerEnter2D(other); } else { behaviour.OnTriggerExit2D(other); }
-            }
-            else
-            {
-                var collision = new Collision2D(other, own);
-                if (contact.isEnter) { behaviour.OnCollisionEnter2D(collision); } else { behaviour.OnCollisionExit2D(collision); }
-            }
-        }
+        float z = candidate.transform.position.Z;
+        float bestZ = best.transform.position.Z;
+        return z < bestZ || (z == bestZ && candidate.Id > best.Id);
     }
-
-    private bool OnBeginContact(Contact contact)
-    {
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && touching.Add(Key(a, b)))
-        {
-            pendingContacts.Add(new ContactEvent(a, b, isEnter: true, isTrigger: a.isTrigger || b.isTrigger));
-        }
-        return true;
-    }
-
-    private void OnEndContact(Contact contact)
-    {
-        if (isRebuilding)
-        {
-            return;
-        }
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && touching.Remove(Key(a, b)))
-        {
-            pendingContacts.Add(new ContactEvent(a, b, isEnter: false, isTrigger: a.isTrigger || b.isTrigger));
-        }
-    }
-
-    /// <summary>A collider that goes away ends its contacts, as if the other side had left it.</summary>
-    private void EndContactsOf(Collider2D collider)
-    {
-        if (touching.Count == 0)
-        {
-            return;
-        }
-        foreach (var pair in touching.Where(p => p.Item1 == collider || p.Item2 == collider).ToArray())
-        {
-            touching.Remove(pair);
-            pendingContacts.Add(new ContactEvent(pair.Item1, pair.Item2, isEnter: false, isTrigger: pair.Item1.isTrigger || pair.Item2.isTrigger));
-        }
-    }
-
-    private static (Collider2D, Collider2D) Key(Collider2D a, Collider2D b) =>
-        a.id <= b.id ? (a, b) : (b, a);
-
-    private readonly record struct ContactEvent(Collider2D a, Collider2D b, bool isEnter, bool isTrigger);
 }

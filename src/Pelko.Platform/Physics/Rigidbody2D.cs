@@ -2,16 +2,14 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-public enum RigidbodyType2D { Dynamic, Kinematic, Static }
-
 /// <summary>
 /// Makes its object move under physics. Bodies are dynamic without gravity by default, so they meet
 /// static triggers; the game moves them by velocity or by <see cref="MovePosition"/>.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    internal Vector2 storedVelocity;
-    internal Vector2? pendingMove;
+    internal Vector2 StoredVelocity;
+    internal Vector2? PendingMove;
 
     public RigidbodyType2D bodyType { get; set; } = RigidbodyType2D.Dynamic;
 
@@ -31,5 +29,5 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Moves the body to the point during the next physics step, meeting what lies on the way.</summary>
-    public void MovePosition(Vector2 target) => pendingMove = target;
+    public void MovePosition(Vector2 target) => PendingMove = target;
 }

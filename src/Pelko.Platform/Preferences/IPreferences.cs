@@ -31,7 +31,3 @@ public interface IPreferences
     /// </summary>
     string? WriteRefusal => null;
 }
-
-public enum PreferenceType { Int, Float, String }
-
-public sealed record PreferenceEntry(string Key, PreferenceType Type, object Value);

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Pelko.Platform;
 
 /// <summary>
@@ -8,42 +6,52 @@ namespace Pelko.Platform;
 /// transaction instead. The values are also kept in memory, loaded once at open, so that reads
 /// never touch the disk.
 /// When the file cannot be used the store keeps working in memory only (see
-/// <c>SqlitePreferences.Open.cs</c> for what happens to a damaged, locked or read-only file).
+/// <see cref="PreferencesOpener"/> for what happens to a damaged, locked or read-only file).
 /// </summary>
-public sealed partial class SqlitePreferences : IPreferences, IDisposable
+public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     public const string DefaultFileName = "prefs.db";
 
-    private const string LogTag = MemoryPreferences.LogTag;
+    /// <summary>The lock file beside the save that one copy of the game holds (<see cref="PreferencesFileLock"/>).</summary>
+    public const string LockSuffix = ".lock";
 
     private readonly MemoryPreferences values = new();
     private readonly object writeLock = new();
-    private SqliteConnection? connection;
-    private SqliteCommand? upsert;
-    private SqliteCommand? delete;
-    private int batchDepth;
-    private bool isBatchOpen;
+    private PreferencesWriter? writer;
+    private PreferencesFileLock? ownership;
 
     public SqlitePreferences(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = path;
-        OpenFile();
+        var opener = new PreferencesOpener(path, values);
+        opener.Open();
+        writer = opener.Writer;
+        ownership = opener.Ownership;
+        WriteRefusal = opener.WriteRefusal;
+        DamagedCopyPath = opener.DamagedCopyPath;
     }
 
     /// <summary>Opens the store at <paramref name="path"/>; never throws for a bad or unusable file.</summary>
     public static SqlitePreferences Open(string path) => new(path);
 
+    /// <summary>
+    /// The stored entries, sorted by key; null when there is no file (nothing was ever saved). A file that cannot be
+    /// read this way throws <see cref="PreferencesUnreadableException"/> with the reason. Changes nothing on disk
+    /// (<see cref="PreferencesInspection"/>).
+    /// </summary>
+    public static IReadOnlyList<PreferenceEntry>? ReadForInspection(string path) => PreferencesInspection.Read(path);
+
     public string FilePath { get; }
 
     /// <summary>False when the store fell back to memory: nothing set from now on is saved.</summary>
-    public bool IsPersistent => connection is not null;
+    public bool IsPersistent => writer is not null;
 
     /// <summary>Why the store fell back to memory, in plain words for the player; null while it saves.</summary>
-    public string? WriteRefusal { get; private set; }
+    public string? WriteRefusal { get; }
 
     /// <summary>Where a damaged file was moved when this store was opened, or null.</summary>
-    public string? DamagedCopyPath { get; private set; }
+    public string? DamagedCopyPath { get; }
 
     public bool HasKey(string key) => values.HasKey(key);
 
@@ -77,18 +85,7 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (writeLock)
         {
-            if (delete is not null)
-            {
-                try
-                {
-                    delete.Parameters["$key"].Value = key;
-                    delete.ExecuteNonQuery();
-                }
-                catch (SqliteException e)
-                {
-                    Log.Error(LogTag, $"Could not delete preference \"{key}\" from {FilePath}: {e.Message}");
-                }
-            }
+            writer?.Delete(key);
             values.DeleteKey(key);
         }
     }
@@ -101,28 +98,48 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
     {
         lock (writeLock)
         {
-            if (batchDepth++ == 0 && connection is not null)
-            {
-                try
-                {
-                    Execute(connection, "BEGIN IMMEDIATE");
-                    isBatchOpen = true;
-                }
-                catch (SqliteException e)
-                {
-                    Log.Error(LogTag, $"Could not begin a batch of preferences in {FilePath}; its sets are saved one by one: {e.Message}");
-                }
-            }
+            writer?.BeginBatch();
         }
         return new PreferencesBatch(EndBatch);
+    }
+
+    /// <summary>
+    /// Sets every entry, or none, in one transaction: false with the reason when the store saves nothing this session
+    /// or the transaction fails, and the values read are then as before. A NaN float is left out, with the warning of
+    /// <see cref="SetFloat"/>.
+    /// </summary>
+    public bool TryImport(IEnumerable<PreferenceEntry> entries, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        // IsStorable also refuses a null key, before the transaction begins.
+        var storable = entries.Where(e => MemoryPreferences.IsStorable(e.Key, e.Value is float f ? f : 0f)).ToList();
+        lock (writeLock)
+        {
+            if (writer is null)
+            {
+                problem = WriteRefusal ?? "the save file is not open";
+                return false;
+            }
+            if (!writer.TryWriteAll(storable, out problem))
+            {
+                return false;
+            }
+            foreach (var entry in storable)
+            {
+                values.Put(entry);
+            }
+        }
+        return true;
     }
 
     public void Dispose()
     {
         lock (writeLock)
         {
-            CloseConnection();
-            ReleaseOwnership();
+            writer?.Dispose();
+            writer = null;
+            ownership?.Dispose();
+            ownership = null;
         }
     }
 
@@ -131,77 +148,16 @@ public sealed partial class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(entry.Key);
         lock (writeLock)
         {
-            if (upsert is not null)
-            {
-                try
-                {
-                    // Outside an explicit transaction each statement commits on its own before it returns.
-                    Upsert(upsert, entry);
-                }
-                catch (SqliteException e)
-                {
-                    // The value still holds for this session; a later set may succeed again.
-                    Log.Error(LogTag, $"Could not save preference \"{entry.Key}\" to {FilePath}: {e.Message}");
-                }
-            }
+            writer?.Set(entry);
             values.Put(entry);
         }
-    }
-
-    private static void Upsert(SqliteCommand upsert, PreferenceEntry entry)
-    {
-        upsert.Parameters["$key"].Value = entry.Key;
-        upsert.Parameters["$type"].Value = (int)entry.Type;
-        upsert.Parameters["$value"].Value = entry.Value is float f ? (double)f : entry.Value;
-        upsert.ExecuteNonQuery();
     }
 
     private void EndBatch()
     {
         lock (writeLock)
         {
-            if (--batchDepth > 0 || !isBatchOpen)
-            {
-                return;
-            }
-            isBatchOpen = false;
-            if (connection is null)
-            {
-                return;
-            }
-            try
-            {
-                Execute(connection, "COMMIT");
-            }
-            catch (SqliteException e)
-            {
-                Log.Error(LogTag, $"Could not save a batch of preferences to {FilePath}: {e.Message}");
-                RollBack(connection);
-            }
+            writer?.EndBatch();
         }
-    }
-
-    /// <summary>Leaves no half-open transaction behind to swallow the sets that follow.</summary>
-    private static void RollBack(SqliteConnection opened)
-    {
-        try
-        {
-            Execute(opened, "ROLLBACK");
-        }
-        catch (SqliteException)
-        {
-            // SQLite already rolled the transaction back itself.
-        }
-    }
-
-    private void CloseConnection()
-    {
-        upsert?.Dispose();
-        delete?.Dispose();
-        connection?.Dispose();
-        upsert = null;
-        delete = null;
-        connection = null;
-        isBatchOpen = false;
     }
 }

@@ -34,8 +34,6 @@ public sealed class LineRenderer : Renderer
         positions[index] = position;
     }
 
-    public Vector3 GetPosition(int index) => positions[index];
-
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, count);
 
     /// <summary>The colour drawn: the material's colour (emission first) times the line's own tint.</summary>

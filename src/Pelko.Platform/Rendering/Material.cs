@@ -17,8 +17,6 @@ public sealed class Material(string name = "Material")
         set => SetColor(ColorProperty, value);
     }
 
-    public bool HasProperty(string property) => colors.ContainsKey(property);
-
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.Black;
 
     public void SetColor(string property, Color value) => colors[property] = value;

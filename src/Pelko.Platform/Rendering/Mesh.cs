@@ -13,13 +13,3 @@ public sealed class Mesh
     public void RecalculateNormals() { }
     public void RecalculateBounds() { }
 }
-
-public sealed class MeshFilter : Component
-{
-    public Mesh? mesh { get; set; }
-}
-
-/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, both windings.</summary>
-public sealed class MeshRenderer : Renderer
-{
-}

@@ -31,7 +31,7 @@ public static class RenderList
             {
                 c = a.sortingOrder.CompareTo(b.sortingOrder);
             }
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         });
     }
 }

@@ -6,9 +6,9 @@ public abstract class Renderer : Component
     private static long nextSequence;
     private string layerName = "Default";
 
-    protected Renderer() => sequence = Interlocked.Increment(ref nextSequence);
+    protected Renderer() => Sequence = Interlocked.Increment(ref nextSequence);
 
-    internal long sequence { get; }
+    internal long Sequence { get; }
     public int sortingLayerIndex { get; private set; }
 
     public string sortingLayerName

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-public enum SpriteShape { Image, Circle, Polygon, RoundedBox }
-
 /// <summary>
 /// A picture: a region of an image, or a vector shape that stays crisp at any size. Vector shapes are
 /// given in units around the pivot; a polygon must be star-shaped around its pivot (convex shapes and stars are).
@@ -58,11 +56,4 @@ public sealed class Sprite
 
     public static Sprite RoundedBox(float width, float height, float cornerRadius, string name = "RoundedBox") =>
         new(SpriteShape.RoundedBox, new Vector2(width, height)) { name = name, cornerRadius = cornerRadius };
-}
-
-/// <summary>An image as the UI shows it.</summary>
-public readonly record struct Texture(Image image)
-{
-    public int width => image.Width;
-    public int height => image.Height;
 }

@@ -24,20 +24,20 @@ public static class Tween
     public static void Stop(GameObject target) => target.GetComponent<Tweener>()?.StopWhere(static _ => true);
 
     /// <summary>Stops the object's tweens of that name.</summary>
-    public static void Stop(GameObject target, string name) => target.GetComponent<Tweener>()?.StopWhere(r => r.name == name);
+    public static void Stop(GameObject target, string name) => target.GetComponent<Tweener>()?.StopWhere(r => r.Name == name);
 
     /// <summary>Stops the tweens of that name on every object of the current scene.</summary>
     public static void StopByName(string name)
     {
         var stage = Scene.Current.Tweens;
-        foreach (var tweener in stage.members.ToArray())
+        foreach (var tweener in stage.Members.ToArray())
         {
-            tweener.StopWhere(r => r.name == name);
+            tweener.StopWhere(r => r.Name == name);
         }
     }
 
     /// <summary>How many tweens run on the object.</summary>
-    public static int Count(GameObject target) => target.GetComponent<Tweener>()?.runningCount ?? 0;
+    public static int Count(GameObject target) => target.GetComponent<Tweener>()?.RunningCount ?? 0;
 
     private static void Start(TweenKind kind, GameObject target, TweenArgs args)
     {

@@ -15,7 +15,7 @@ namespace Pelko.Platform;
 /// </summary>
 public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 {
-    public static readonly IReadOnlySet<string> knownKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
+    public static readonly IReadOnlySet<string> KnownKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase)
     {
         "name", "from", "to", "time", "delay", "speed", "easetype", "position", "scale", "x", "y", "z", "islocal",
         "onstart", "onstarttarget", "onupdate", "onupdatetarget", "oncomplete", "oncompletetarget",
@@ -123,9 +123,9 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 
     private static string CheckKey(string key)
     {
-        if (!knownKeys.Contains(key))
+        if (!KnownKeys.Contains(key))
         {
-            throw new ArgumentException($"'{key}' is not a tween argument; the keys are {string.Join(", ", knownKeys)}.", nameof(key));
+            throw new ArgumentException($"'{key}' is not a tween argument; the keys are {string.Join(", ", KnownKeys)}.", nameof(key));
         }
         return key;
     }

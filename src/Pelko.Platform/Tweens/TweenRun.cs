@@ -26,21 +26,21 @@ internal sealed class TweenRun
 
     public TweenRun(TweenKind kind, GameObject target, TweenArgs args)
     {
-        this.kind = kind;
+        Kind = kind;
         transform = target.transform;
-        name = args.GetString("name");
+        Name = args.GetString("name");
         duration = MathF.Max(0f, args.GetFloat("time") ?? 1f);
-        delay = MathF.Max(0f, args.GetFloat("delay") ?? 0f);
+        Delay = MathF.Max(0f, args.GetFloat("delay") ?? 0f);
         speed = args.GetFloat("speed");
-        ease = args.GetEaseType();
-        isLocal = args.GetBool("islocal");
+        Ease = args.GetEaseType();
+        IsLocal = args.GetBool("islocal");
         createdFrame = target.scene.FrameCount;
         Type valueType = typeof(Vector3);
         if (kind == TweenKind.Value)
         {
             (from, to) = ReadValues(args);
             valueType = from.type;
-            updateMethod = args.GetString("onupdate")
+            UpdateMethod = args.GetString("onupdate")
                 ?? throw new ArgumentException($"A value tween on '{target.name}' needs \"onupdate\" to receive its value.", nameof(args));
         }
         else
@@ -53,19 +53,19 @@ internal sealed class TweenRun
         onStart = TweenCallback.Resolve(args, "onstart", target, valueType: null);
         onUpdate = TweenCallback.Resolve(args, "onupdate", target, valueType);
         onComplete = TweenCallback.Resolve(args, "oncomplete", target, valueType: null);
-        updateTarget = args.GetGameObject("onupdatetarget") ?? target;
+        UpdateTarget = args.GetGameObject("onupdatetarget") ?? target;
     }
 
-    public TweenKind kind { get; }
-    public string? name { get; }
-    public float delay { get; }
-    public EaseType ease { get; }
-    public bool isLocal { get; }
-    public bool isStopped { get; set; }
+    public TweenKind Kind { get; }
+    public string? Name { get; }
+    public float Delay { get; }
+    public EaseType Ease { get; }
+    public bool IsLocal { get; }
+    public bool IsStopped { get; set; }
 
     /// <summary>For value tweens, the update callback's name and target, which a newer value tween replaces.</summary>
-    public string? updateMethod { get; }
-    public GameObject updateTarget { get; }
+    public string? UpdateMethod { get; }
+    public GameObject UpdateTarget { get; }
 
     /// <summary>Advances the clock by a frame and applies the tween; true once it has ended.</summary>
     public bool Step(Scene scene)
@@ -74,22 +74,22 @@ internal sealed class TweenRun
         {
             elapsed += scene.DeltaTime;
         }
-        if (elapsed + TimeEpsilon < delay)
+        if (elapsed + TimeEpsilon < Delay)
         {
             return false;
         }
         if (!didStart)
         {
             Begin();
-            if (isStopped)
+            if (IsStopped)
             {
                 return true;
             }
         }
-        double active = elapsed - delay;
+        double active = elapsed - Delay;
         bool isDone = active + TimeEpsilon >= duration;
         float progress = isDone ? 1f : (float)(active / duration);
-        Apply(isDone ? 1f : Easing.Evaluate(ease, progress));
+        Apply(isDone ? 1f : Easing.Evaluate(Ease, progress));
         return isDone;
     }
 
@@ -98,7 +98,7 @@ internal sealed class TweenRun
     private void Begin()
     {
         didStart = true;
-        if (kind != TweenKind.Value)
+        if (Kind != TweenKind.Value)
         {
             from = new TweenValue(new Vector4(Current(), 0f), typeof(Vector3));
             var target = targetVector ?? Current();
@@ -114,17 +114,17 @@ internal sealed class TweenRun
     private void Apply(float eased)
     {
         var value = eased >= 1f ? to : TweenValue.Lerp(from, to, eased);
-        if (kind == TweenKind.Value)
+        if (Kind == TweenKind.Value)
         {
             onUpdate?.Invoke(value.Boxed());
             return;
         }
         var vector = new Vector3(value.data.X, value.data.Y, value.data.Z);
-        if (kind == TweenKind.Scale)
+        if (Kind == TweenKind.Scale)
         {
             transform.localScale = vector;
         }
-        else if (isLocal)
+        else if (IsLocal)
         {
             transform.localPosition = vector;
         }
@@ -135,7 +135,7 @@ internal sealed class TweenRun
         onUpdate?.Invoke(vector);
     }
 
-    private Vector3 Current() => kind == TweenKind.Scale ? transform.localScale : isLocal ? transform.localPosition : transform.position;
+    private Vector3 Current() => Kind == TweenKind.Scale ? transform.localScale : IsLocal ? transform.localPosition : transform.position;
 
     private static (TweenValue start, TweenValue end) ReadValues(TweenArgs args)
     {

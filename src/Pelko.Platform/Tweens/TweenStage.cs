@@ -9,7 +9,7 @@ internal sealed class TweenStage
     private readonly List<Tweener> tweeners = new();
     private Tweener[] stepping = [];
 
-    public IReadOnlyList<Tweener> members => tweeners;
+    public IReadOnlyList<Tweener> Members => tweeners;
 
     public void Add(Tweener tweener)
     {
@@ -36,7 +36,7 @@ internal sealed class TweenStage
             var tweener = stepping[i];
             stepping[i] = null!;
             bool isLive = !tweener.gameObject.isDestroyed && tweener.Step();
-            if (!isLive && tweener.runningCount == 0)
+            if (!isLive && tweener.RunningCount == 0)
             {
                 tweeners.Remove(tweener);
             }

@@ -9,19 +9,17 @@ public sealed class Tweener : Component
     private readonly List<TweenRun> runs = new();
     private TweenRun[] stepping = [];
 
-    public int runningCount => runs.Count;
-
-    public bool IsRunning(string name) => runs.Exists(r => r.name == name);
+    public int RunningCount => runs.Count;
 
     internal void Add(TweenRun run)
     {
-        if (run.kind == TweenKind.Value)
+        if (run.Kind == TweenKind.Value)
         {
-            StopWhere(r => r.kind == TweenKind.Value && r.updateMethod == run.updateMethod && r.updateTarget == run.updateTarget);
+            StopWhere(r => r.Kind == TweenKind.Value && r.UpdateMethod == run.UpdateMethod && r.UpdateTarget == run.UpdateTarget);
         }
         else
         {
-            StopWhere(r => r.kind == run.kind);
+            StopWhere(r => r.Kind == run.Kind);
         }
         runs.Add(run);
         gameObject.scene.Tweens.Add(this);
@@ -33,7 +31,7 @@ public sealed class Tweener : Component
         {
             if (match(run))
             {
-                run.isStopped = true;
+                run.IsStopped = true;
             }
         }
         runs.RemoveAll(match);
@@ -53,13 +51,13 @@ public sealed class Tweener : Component
         {
             var run = stepping[i];
             stepping[i] = null!;
-            if (run.isStopped || gameObject.isDestroyed || !isActiveAndEnabled)
+            if (run.IsStopped || gameObject.isDestroyed || !isActiveAndEnabled)
             {
                 continue;
             }
-            if (run.Step(scene) && !run.isStopped)
+            if (run.Step(scene) && !run.IsStopped)
             {
-                run.isStopped = true;
+                run.IsStopped = true;
                 runs.Remove(run);
                 run.Complete();
             }

@@ -39,15 +39,15 @@ public sealed class Button : Component
         }
         set
         {
-            if (target is not null && target.tintingButton == this)
+            if (target is not null && target.TintingButton == this)
             {
-                target.tintingButton = null;
+                target.TintingButton = null;
             }
             target = value;
             isTargetChosen = true;
             if (value is not null)
             {
-                value.tintingButton = this;
+                value.TintingButton = this;
             }
         }
     }

@@ -3,8 +3,8 @@ using System.Collections;
 namespace Pelko.Platform;
 
 /// <summary>
-/// Listeners called in the order they were added. A listener may add or remove listeners while it runs;
-/// the change applies from the next call.
+/// Listeners called in the order they were added. A listener may add listeners while it runs; they are
+/// called from the next call on.
 /// </summary>
 public sealed class CallbackList : IEnumerable<Action>
 {
@@ -21,19 +21,6 @@ public sealed class CallbackList : IEnumerable<Action>
     }
 
     public void AddListener(Action listener) => Add(listener);
-
-    public bool RemoveListener(Action listener)
-    {
-        bool removed = listeners.Remove(listener);
-        snapshot = removed ? null : snapshot;
-        return removed;
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        snapshot = null;
-    }
 
     public void Invoke()
     {

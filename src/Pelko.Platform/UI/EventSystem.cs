@@ -27,7 +27,7 @@ public sealed class EventSystem : Behaviour
             {
                 return null;
             }
-            var system = Scene.Current.Ui.eventSystem;
+            var system = Scene.Current.Ui.EventSystem;
             return system is { isActiveAndEnabled: true } ? system : null;
         }
     }
@@ -42,22 +42,20 @@ public sealed class EventSystem : Behaviour
 
     public bool isDragging { get; private set; }
 
-    public void SetSelectedGameObject(GameObject? gameObject) => selected = gameObject;
-
     /// <summary>Whether a raycast target of the UI lies under the pointer now.</summary>
     public bool IsPointerOverGameObject() => Raycast(scene.Input.screenPosition) is not null;
 
     /// <summary>The top-most graphic with <see cref="Graphic.raycastTarget"/> under a play-area pixel, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint) => UiRaycast.TopMost(scene.Ui, screenPoint);
 
-    protected internal override void OnEnable() => scene.Ui.eventSystem = this;
+    protected internal override void OnEnable() => scene.Ui.EventSystem = this;
 
     protected internal override void OnDisable()
     {
         var ui = scene.Ui;
-        if (ui.eventSystem == this)
+        if (ui.EventSystem == this)
         {
-            ui.eventSystem = null;
+            ui.EventSystem = null;
         }
         CancelPress();
     }

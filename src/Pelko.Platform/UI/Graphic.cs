@@ -20,14 +20,14 @@ public abstract class Graphic : Component
     public Color drawColor => color * buttonTint;
 
     /// <summary>Set by a button whose target graphic this is, so that lookups stay off the drawing path.</summary>
-    internal Button? tintingButton { get; set; }
+    internal Button? TintingButton { get; set; }
 
     /// <summary>The tint of a button that shows its state through this graphic, else white.</summary>
     internal Color buttonTint
     {
         get
         {
-            var button = tintingButton ?? GetComponent<Button>();
+            var button = TintingButton ?? GetComponent<Button>();
             return button is not null && button.targetGraphic == this ? button.currentTint : Color.White;
         }
     }

@@ -10,10 +10,9 @@ namespace Pelko.Platform;
 /// elastic view springs back from past its ends within about <see cref="elasticity"/> seconds.
 /// Velocity is in the content's anchored units per second.
 /// </summary>
-public sealed partial class ScrollRect : Behaviour
+public sealed class ScrollRect : Behaviour
 {
     private const float RestSpeed = 1f;
-    private const float SizeTolerance = 1e-4f;
 
     private RectTransform? viewportValue;
     private Vector2 pointerStart;
@@ -59,13 +58,6 @@ public sealed partial class ScrollRect : Behaviour
     {
         get => GetNormalizedPosition(horizontalAxis: true);
         set => SetNormalizedPosition(value, horizontalAxis: true);
-    }
-
-    /// <summary>0 with the content's bottom end at the view's bottom edge, 1 with its top end at the top edge.</summary>
-    public float verticalNormalizedPosition
-    {
-        get => GetNormalizedPosition(horizontalAxis: false);
-        set => SetNormalizedPosition(value, horizontalAxis: false);
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
@@ -130,7 +122,7 @@ public sealed partial class ScrollRect : Behaviour
         if (movementType == ScrollMovement.Elastic)
         {
             var viewSize = viewRect.rect.size;
-            offset -= new Vector2(RubberBand(offset.X, viewSize.X), RubberBand(offset.Y, viewSize.Y));
+            offset -= new Vector2(ScrollMotion.RubberBand(offset.X, viewSize.X), ScrollMotion.RubberBand(offset.Y, viewSize.Y));
         }
         content.anchoredPosition = position + ViewToContentParent(offset);
     }
@@ -154,7 +146,7 @@ public sealed partial class ScrollRect : Behaviour
         }
         if (movementType == ScrollMovement.Elastic && offset != 0f)
         {
-            position = SpringTowards(position, position + offset, ref speed, elasticity, dt);
+            position = ScrollMotion.SpringTowards(position, position + offset, ref speed, elasticity, dt);
             if (MathF.Abs(speed) < RestSpeed)
             {
                 speed = 0f;
@@ -175,32 +167,68 @@ public sealed partial class ScrollRect : Behaviour
         }
     }
 
-    // Past an end the content follows the pointer less and less, never more than one view size.
-    private static float RubberBand(float overshoot, float viewSize)
+    private float GetNormalizedPosition(bool horizontalAxis)
     {
-        if (viewSize <= 0f)
+        if (content is null)
         {
             return 0f;
         }
-        return (1f - 1f / (MathF.Abs(overshoot) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overshoot);
+        var (viewMin, min, hidden) = AxisSpan(horizontalAxis);
+        if (hidden <= ScrollGeometry.SizeTolerance)
+        {
+            return viewMin > min + ScrollGeometry.SizeTolerance ? 1f : 0f;
+        }
+        return (viewMin - min) / hidden;
     }
 
-    // A critically damped spring: reaches the target in about smoothTime without overshooting.
-    private static float SpringTowards(float current, float target, ref float speed, float smoothTime, float dt)
+    private void SetNormalizedPosition(float value, bool horizontalAxis)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * decay;
-        float result = target + (change + temp) * decay;
-        if ((target - current > 0f) == (result > target))
+        if (content is null)
         {
-            speed = 0f;
-            result = target;
+            return;
         }
-        return result;
+        var (viewMin, min, hidden) = AxisSpan(horizontalAxis);
+        if (hidden <= ScrollGeometry.SizeTolerance)
+        {
+            return;
+        }
+        float shift = viewMin - value * hidden - min;
+        var moved = ViewToContentParent(horizontalAxis ? new Vector2(shift, 0f) : new Vector2(0f, shift));
+        content.anchoredPosition += moved;
     }
+
+    /// <summary>
+    /// On one axis, in the view's space: where the view starts, where the content starts, and how much of the
+    /// content the view cannot show at once.
+    /// </summary>
+    private (float viewMin, float contentMin, float hidden) AxisSpan(bool horizontalAxis)
+    {
+        var (contentMin, contentMax) = ScrollGeometry.ContentBoundsIn(viewRect, content!);
+        var view = viewRect.rect;
+        float viewMin = horizontalAxis ? view.xMin : view.yMin;
+        float viewSize = horizontalAxis ? view.width : view.height;
+        float min = horizontalAxis ? contentMin.X : contentMin.Y;
+        float max = horizontalAxis ? contentMax.X : contentMax.Y;
+        return (viewMin, min, max - min - viewSize);
+    }
+
+    /// <summary>
+    /// The move, in the view's space, that brings the content back within the view's ends on the axes that
+    /// scroll. Content smaller than the view counts as stretched to the view's size about its pivot.
+    /// </summary>
+    private Vector2 Offset()
+    {
+        if (content is null || movementType == ScrollMovement.Unrestricted)
+        {
+            return Vector2.Zero;
+        }
+        var (min, max) = ScrollGeometry.ContentBoundsIn(viewRect, content);
+        var view = viewRect.rect;
+        var pivot = content.pivot;
+        float x = horizontal ? ScrollGeometry.AxisOffset(min.X, max.X, view.xMin, view.xMax, pivot.X) : 0f;
+        float y = vertical ? ScrollGeometry.AxisOffset(min.Y, max.Y, view.yMin, view.yMax, pivot.Y) : 0f;
+        return new Vector2(x, y);
+    }
+
+    private Vector2 ViewToContentParent(Vector2 viewDelta) => ScrollGeometry.ViewToContentParent(viewRect, content, viewDelta);
 }

@@ -88,9 +88,6 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The height the text needs at the rectangle's current width.</summary>
-    public float preferredHeight => layout.size.Y;
-
     // A tag colour replaces the label's colour but keeps its alpha and a button's tint.
     internal override void AddDrawCommands(UiDrawList list, Rect clip)
     {

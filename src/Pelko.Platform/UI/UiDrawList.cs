@@ -14,7 +14,7 @@ public sealed class UiDrawList
 
     public int Count => count;
 
-    public ReadOnlySpan<UiDrawCommand> commands => items.AsSpan(0, count);
+    public ReadOnlySpan<UiDrawCommand> Commands => items.AsSpan(0, count);
 
     /// <summary>Lays out what changed since the frame's layout pass (usually nothing) and collects what the canvases show.</summary>
     public void Build(Scene scene)
@@ -27,7 +27,7 @@ public sealed class UiDrawList
             return;
         }
         ui.LayOut();
-        var canvases = ui.orderedCanvases;
+        var canvases = ui.OrderedCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

@@ -11,7 +11,7 @@ internal static class UiRaycast
 {
     public static Graphic? TopMost(UiStage ui, Vector2 screenPoint)
     {
-        var canvases = ui.orderedCanvases;
+        var canvases = ui.OrderedCanvases;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             if (canvases[i].isActiveAndEnabled)

@@ -9,15 +9,15 @@ internal sealed class UiStage
 {
     private readonly Scene scene;
     private readonly List<Canvas> canvases = new();
-    private List<RectTransform> queued = new();
-    private List<RectTransform> laying = new();
+    private List<LayoutMarks> queued = new();
+    private List<LayoutMarks> laying = new();
 
     public UiStage(Scene scene) => this.scene = scene;
 
-    public EventSystem? eventSystem { get; set; }
+    public EventSystem? EventSystem { get; set; }
 
     /// <summary>The canvases, lowest sorting order first, equal orders in the order they were made.</summary>
-    public IReadOnlyList<Canvas> orderedCanvases
+    public IReadOnlyList<Canvas> OrderedCanvases
     {
         get
         {
@@ -27,7 +27,7 @@ internal sealed class UiStage
     }
 
     /// <summary>How many rectangles have children waiting for the layout, active or not; zero lets reads skip the check.</summary>
-    internal int markedCount { get; set; }
+    internal int MarkedCount { get; set; }
 
     public void Add(Canvas canvas)
     {
@@ -42,7 +42,7 @@ internal sealed class UiStage
     /// <summary>Fits the active canvases to the play area and lays out what changed since the last pass.</summary>
     public void LayOut()
     {
-        var ordered = orderedCanvases;
+        var ordered = OrderedCanvases;
         for (int i = 0; i < ordered.Count; i++)
         {
             if (ordered[i].isActiveAndEnabled)
@@ -56,7 +56,7 @@ internal sealed class UiStage
             (queued, laying) = (laying, queued);
             for (int i = 0; i < laying.Count; i++)
             {
-                laying[i].isQueued = false;
+                laying[i].IsQueued = false;
                 laying[i].LayOutIfActive();
             }
             laying.Clear();
@@ -64,19 +64,19 @@ internal sealed class UiStage
     }
 
     /// <summary>Queues a rectangle whose children wait for the layout.</summary>
-    internal void Queue(RectTransform rectTransform)
+    internal void Queue(LayoutMarks marks)
     {
-        if (!rectTransform.isQueued)
+        if (!marks.IsQueued)
         {
-            rectTransform.isQueued = true;
-            queued.Add(rectTransform);
+            marks.IsQueued = true;
+            queued.Add(marks);
         }
     }
 
     public void LayOutAndRoutePointer()
     {
         LayOut();
-        if (eventSystem is { isActiveAndEnabled: true } system)
+        if (EventSystem is { isActiveAndEnabled: true } system)
         {
             system.Process(scene.Input);
         }

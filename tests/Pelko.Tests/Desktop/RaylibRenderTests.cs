@@ -242,7 +242,7 @@ public sealed class RaylibRenderTests(RaylibWindowFixture fixture) : IClassFixtu
 
         var drawn = new UiDrawList();
         drawn.Build(scene);
-        var run = Assert.Single(drawn.commands.ToArray(), c => c.kind == UiDrawKind.Text).rect;
+        var run = Assert.Single(drawn.Commands.ToArray(), c => c.kind == UiDrawKind.Text).rect;
         var ink = InkBounds(frame, Yellow, new Rect(0, 240, 540, 180));
         Assert.True(ink.width > 0, "The label drew nothing.");
         Assert.True(CountNear(frame, Yellow, ink) > 100, "The glyphs' insides are not the label's colour.");

@@ -101,7 +101,7 @@ public sealed class ByNameCallTests
     {
         var unknown = PlatformByNameCalls().Keys.Except(kindOfPlatformCall.Keys);
         Assert.Empty(unknown);
-        var callbackKeys = TweenArgs.knownKeys.Where(key => key.StartsWith("on", StringComparison.OrdinalIgnoreCase)).Order();
+        var callbackKeys = TweenArgs.KnownKeys.Where(key => key.StartsWith("on", StringComparison.OrdinalIgnoreCase)).Order();
         var scanned = ByNameCallSites.TweenCallbackKeys.SelectMany(key => new[] { key, key + "target" }).Order();
         Assert.Equal(scanned, callbackKeys);
     }

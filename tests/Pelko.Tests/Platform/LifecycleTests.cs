@@ -122,7 +122,7 @@ public sealed class LifecycleTests
 
         Assert.True(child.gameObject.isDestroyed);
         Assert.Equal(["OnDisable", "OnDestroy"], child.calls.TakeLast(2));
-        Assert.Equal(0, scene.Scheduler.pendingCount);
+        Assert.Equal(0, scene.Scheduler.PendingCount);
         Assert.DoesNotContain(parent, scene.AllObjects);
     }
 

@@ -17,7 +17,7 @@ public sealed class TurnedTextTests
 
         var list = new UiDrawList();
         list.Build(ui.scene);
-        var runs = list.commands.ToArray();
+        var runs = list.Commands.ToArray();
 
         // The label's centre is pixel (370, 480); a quarter turn counter-clockwise takes its left half below it.
         Assert.Equal(2, runs.Length);

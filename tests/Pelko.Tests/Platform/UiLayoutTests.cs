@@ -74,7 +74,7 @@ public sealed class UiLayoutTests
         page.sizeDelta = new Vector2(-100, 0);
         ui.RunFrames();
         list.Build(ui.scene);
-        var laidOut = all.Select((r, i) => (r.name, times: r.timesLaidOut - counts[i])).Where(c => c.times != 0);
+        var laidOut = all.Select((r, i) => (r.name, times: r.Marks.TimesLaidOut - counts[i])).Where(c => c.times != 0);
         Assert.Equal([("Stretched", 1), ("StretchedChild", 1), ("Fixed", 1)], laidOut);
         Assert.Equal(new Rect(50, 0, 980, 1920), stretched.screenRect);
         Assert.Equal(new Vector3(540, 960, 0), stretchedChild.transform.position);
@@ -101,7 +101,7 @@ public sealed class UiLayoutTests
 
         hidden.gameObject.SetActive(true);
         ui.RunFrames();
-        Assert.All(hiddenThumbnails, t => Assert.Equal(1, t.timesLaidOut - counts[Array.IndexOf(hiddenThumbnails, t)]));
+        Assert.All(hiddenThumbnails, t => Assert.Equal(1, t.Marks.TimesLaidOut - counts[Array.IndexOf(hiddenThumbnails, t)]));
         Assert.Equal(wider, hiddenThumbnails[1].screenRect);
 
         // Read while hidden, a thumbnail is placed for the reader.
@@ -186,10 +186,10 @@ public sealed class UiLayoutTests
     private static RectTransform[] AllRects(RectTransform root) =>
         root.transform.children.SelectMany(c => AllRects(c.rectTransform!)).Prepend(root).ToArray();
 
-    private static int[] Counts(RectTransform[] rects) => rects.Select(r => r.timesLaidOut).ToArray();
+    private static int[] Counts(RectTransform[] rects) => rects.Select(r => r.Marks.TimesLaidOut).ToArray();
 
     private static string[] Snapshot(RectTransform[] rects) => rects
-        .Select(r => $"{r.name} {r.transform.storedLocalPosition} {r.transform.localScale} {r.anchoredPosition} {r.sizeDelta} {r.timesLaidOut} {r.childrenNeedLayout}")
+        .Select(r => $"{r.name} {r.transform.StoredLocalPosition} {r.transform.localScale} {r.anchoredPosition} {r.sizeDelta} {r.Marks.TimesLaidOut} {r.Marks.ChildrenNeedLayout}")
         .ToArray();
 
     private static void ReadEveryGetter(object target)

@@ -412,7 +412,7 @@ public sealed class UiTests
 
         var list = new UiDrawList();
         list.Build(ui.scene);
-        var commands = list.commands.ToArray();
+        var commands = list.Commands.ToArray();
 
         Assert.Equal([UiDrawKind.Solid, UiDrawKind.Text, UiDrawKind.Solid, UiDrawKind.Solid, UiDrawKind.Solid], commands.Select(c => c.kind));
         Assert.Equal(new Rect(0, 0, 540, 960), commands[0].rect);

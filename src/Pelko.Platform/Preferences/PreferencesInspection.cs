@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Pelko.Platform;
 
@@ -8,13 +7,10 @@ namespace Pelko.Platform;
 /// not taken, a damaged file stays where it is, and no -wal or -shm is left behind. Moving a damaged file aside
 /// and starting afresh is for a real start of the game only.
 /// </summary>
-public sealed partial class SqlitePreferences
+internal static class PreferencesInspection
 {
-    /// <summary>
-    /// The stored entries, sorted by key; null when there is no file (nothing was ever saved). A file that cannot be
-    /// read this way throws <see cref="PreferencesUnreadableException"/> with the reason.
-    /// </summary>
-    public static IReadOnlyList<PreferenceEntry>? ReadForInspection(string path)
+    /// <summary>The stored entries sorted by key, or null when there is no file (see <see cref="SqlitePreferences.ReadForInspection"/>).</summary>
+    public static IReadOnlyList<PreferenceEntry>? Read(string path)
     {
         if (Directory.Exists(path))
         {
@@ -31,21 +27,21 @@ public sealed partial class SqlitePreferences
             {
                 return [];
             }
-            if (!StartsAsDatabase(path))
+            if (!SqliteFile.StartsAsDatabase(path))
             {
                 throw new PreferencesUnreadableException("it is damaged (not a database); the next start of the game moves it aside");
             }
-            using var reader = ConnectForInspection(path, wal);
-            string check = QuickCheck(reader);
+            using var reader = Connect(path, wal);
+            string check = SqliteFile.QuickCheck(reader);
             if (check != "ok")
             {
                 throw new PreferencesUnreadableException($"it is damaged (quick_check: {check}); the next start of the game moves it aside");
             }
-            if (Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            if (SqliteFile.Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
             {
                 return [];
             }
-            return ReadEntries(reader).OrderBy(entry => entry.Key, StringComparer.Ordinal).ToList();
+            return PreferenceRows.Read(reader).OrderBy(entry => entry.Key, StringComparer.Ordinal).ToList();
         }
         catch (SqliteException e)
         {
@@ -62,22 +58,22 @@ public sealed partial class SqlitePreferences
     /// them it is read through SQLite's shared index, which exists while the game that wrote them runs or after it
     /// was killed; a -wal without its index cannot be read without making one, which would be left behind.
     /// </summary>
-    private static SqliteConnection ConnectForInspection(string path, string wal)
+    private static SqliteConnection Connect(string path, string wal)
     {
         if (WalFile.IsAbsentOrEmpty(wal) || !WalFile.IsAbsentOrValid(wal))
         {
-            return Connect(ImmutableSource(path), SqliteOpenMode.ReadOnly);
+            return SqliteFile.Connect(SqliteFile.ImmutableSource(path), SqliteOpenMode.ReadOnly);
         }
         if (!File.Exists(path + "-shm"))
         {
             throw new PreferencesUnreadableException(
                 $"its latest writes wait in {wal} without the index SQLite reads them by; the next start of the game folds them in");
         }
-        var reader = Connect(path, SqliteOpenMode.ReadOnly);
+        var reader = SqliteFile.Connect(path, SqliteOpenMode.ReadOnly);
         try
         {
-            raw.sqlite3_db_config(reader.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
-            Execute(reader, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+            SqliteFile.NeverCheckpointOnClose(reader);
+            SqliteFile.Execute(reader, $"PRAGMA busy_timeout = {SqliteFile.BusyTimeoutMilliseconds}");
             return reader;
         }
         catch
@@ -87,6 +83,3 @@ public sealed partial class SqlitePreferences
         }
     }
 }
-
-/// <summary>A preferences file that cannot be read for inspection; the message says why.</summary>
-public sealed class PreferencesUnreadableException(string message) : Exception(message);

@@ -6,41 +6,38 @@ namespace Pelko.Platform;
 /// alone would let two copies take turns writing, each from its own view of the progress, so that the
 /// later one silently undoes the other's results; a second copy therefore reads and saves nothing.
 /// </summary>
-public sealed partial class SqlitePreferences
+internal sealed class PreferencesFileLock : IDisposable
 {
-    public const string LockSuffix = ".lock";
+    private FileStream? held;
 
-    private FileStream? ownership;
-
-    private string WalPath => FilePath + "-wal";
+    private PreferencesFileLock(FileStream? held) => this.held = held;
 
     /// <summary>
-    /// False only when another process holds the lock. A lock file that cannot be made (a read-only
+    /// Null only when another process holds the lock. A lock file that cannot be made (a read-only
     /// folder) says nothing of other copies: the store goes on without it, and whether the file
     /// itself can be written shows when it is opened.
     /// </summary>
-    private bool TryTakeOwnership()
+    public static PreferencesFileLock? TryTake(string savePath)
     {
-        string path = FilePath + LockSuffix;
+        string path = savePath + SqlitePreferences.LockSuffix;
         try
         {
             // On Unix .NET takes FileShare.None as flock(LOCK_EX), which a second opener cannot share.
-            ownership = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return true;
+            return new PreferencesFileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))
         {
-            return false;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            return new PreferencesFileLock(null);
         }
     }
 
-    private void ReleaseOwnership()
+    public void Dispose()
     {
-        ownership?.Dispose();
-        ownership = null;
+        held?.Dispose();
+        held = null;
     }
 }

@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum PointerEventKind { Press, Move, Release, Wheel }

@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum FileKind { Missing, Folder, PlainFile, Other }

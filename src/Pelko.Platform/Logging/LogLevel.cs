@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum LogLevel { Information, Warning, Error }

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Pelko.Platform;
+
+internal readonly record struct ColliderShape(bool isCircle, Vector2 centre, float radius, Vector2[] points);

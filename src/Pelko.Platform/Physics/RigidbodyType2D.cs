@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum PreferenceType { Int, Float, String }

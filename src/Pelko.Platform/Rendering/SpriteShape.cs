@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum SpriteShape { Image, Circle, Polygon, RoundedBox }

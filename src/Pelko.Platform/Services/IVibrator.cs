@@ -1,0 +1,6 @@
+namespace Pelko.Platform;
+
+public interface IVibrator
+{
+    void Vibrate(long milliseconds, int amplitude);
+}

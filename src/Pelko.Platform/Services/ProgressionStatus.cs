@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum ProgressionStatus { Start, Complete, Fail }

@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public enum StoreReviewError { NoError, ErrorRequestingFlow, ErrorLaunchingFlow, Unknown }

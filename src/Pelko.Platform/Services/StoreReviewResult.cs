@@ -1,0 +1,3 @@
+namespace Pelko.Platform;
+
+public sealed record StoreReviewResult(StoreReviewError Error, object? ReviewInfo);
