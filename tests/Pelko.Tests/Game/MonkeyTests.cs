@@ -79,10 +79,13 @@ public sealed class MonkeyTests(ITestOutputHelper output)
 
     /// <summary>
     /// Games that once found a fault, kept as they were found: 70 pressed the first dot of level 16 just after the
-    /// hint offer closed, and the touch position swept over the second dot on its way there.
+    /// hint offer closed, and the touch position swept over the second dot on its way there; 5169 dragged from the
+    /// first dot of level 1 onto the second within one physics step, so leaving the one and reaching the other were
+    /// heard together.
     /// </summary>
     [Theory]
     [InlineData(70)]
+    [InlineData(5169)]
     public void GamesThatOnceFoundAFaultKeepEveryInvariant(int seed)
     {
         using var game = MonkeyRuns.Play(seed, DefaultFrames);

@@ -88,6 +88,23 @@ public sealed class PlayTests
     }
 
     [Fact]
+    public void ADragThatLeavesTheFirstDotAndReachesTheNextWithinOneStepStillDraws()
+    {
+        var (h, _) = Start();
+        using var _ = h;
+        // One move from the first dot onto the second: leaving the one and reaching the other come in the same step.
+        h.Play([SceneHarness.Line(h.frame, "press", first), SceneHarness.Line(h.frame + 1, "move", second)]);
+        h.RunFrames(4);
+
+        Assert.Equal(TouchControl.Activated, h.engine.touchControl);
+        Assert.Equal(2, h.engine.touchHistory.Count);
+
+        h.Play([$"{h.frame} release"]);
+        h.RunUntil(() => h.engine.isGameOver, what: "the end of the run");
+        Assert.Equal(GameOverType.Success, h.controller.levelResult.type);
+    }
+
+    [Fact]
     public void APathAcrossAShapeEndsTheRunWithNothing()
     {
         var (h, popUps) = Start();

@@ -297,7 +297,9 @@ public sealed class PathDrawing : Behaviour
             case "WallProtector":
                 inWallProtector = false;
                 break;
-            case "TouchDot" when touchControl == TouchControl.Intialized && touchHistory.Count == 1 && touchHistory[0] == other:
+            // A fast drag can leave the first dot and reach the next within one physics step, and the two are then
+            // heard in either order: the drawing starts on leaving the first dot whatever it met meanwhile.
+            case "TouchDot" when touchControl == TouchControl.Intialized && touchHistory.Count >= 1 && touchHistory[0] == other:
                 touchControl = TouchControl.Activated;
                 break;
         }
