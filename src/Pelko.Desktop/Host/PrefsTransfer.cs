@@ -111,6 +111,3 @@ public static class PrefsTransfer
         ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
         : value.GetSingle();
 }
-
-/// <summary>The keys of --import-prefs could not be saved; the program ends without starting the game.</summary>
-public sealed class ImportException(string message) : Exception(message);
