@@ -7,14 +7,6 @@ namespace Pelko.Desktop;
 /// <summary>The line format of --print-prefs and --import-prefs: {"key": K, "type": "int"|"float"|"string", "value": V}.</summary>
 public static class PrefsTransfer
 {
-    public static void Print(IPreferences prefs, TextWriter output)
-    {
-        foreach (var entry in prefs.All())
-        {
-            output.WriteLine(FormatLine(entry));
-        }
-    }
-
     public static string FormatLine(PreferenceEntry entry)
     {
         using var buffer = new MemoryStream();
