@@ -4,8 +4,8 @@ using Pelko.Platform;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// Runs the scene's frames in a window until a reason to stop comes: the window was closed, a signal came, or the
-/// frame limit was reached. Before the first frame it can keep the window answering while the start waits.
+/// Runs the scene's frames until a reason to stop comes: the window was closed, a signal came, or the frame limit
+/// was reached. Before the first frame it keeps the window answering while the start waits.
 /// </summary>
 internal sealed class FrameLoop(IGameWindow window, StopSignals stop)
 {
