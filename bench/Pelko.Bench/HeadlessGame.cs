@@ -3,7 +3,10 @@ using Pelko.Platform;
 
 namespace Pelko.Bench;
 
-/// <summary>The real game scene without a window, over an in-memory store and the desktop stand-ins.</summary>
+/// <summary>
+/// The real game scene without a window, over an in-memory store and the desktop stand-ins. The scene stays
+/// entered for the benchmark's life, so that setup and workloads may call the game between frames.
+/// </summary>
 internal sealed class HeadlessGame
 {
     public const float FrameSeconds = 1f / 60f;
@@ -24,10 +27,9 @@ internal sealed class HeadlessGame
             Version = "1.0.0",
         }, SceneLayers.Options());
         scene.Screen.Set(540, 960);
-        using (scene.Enter())
-        {
-            Utilities.networkClock = () => 0;
-        }
+        // Never left: the benchmark process ends with its scene.
+        _ = scene.Enter();
+        Utilities.networkClock = () => 0;
         game = GameScene.Build(scene, new GameSceneOptions());
         for (int i = 0; i < 5; i++)
         {

@@ -11,6 +11,9 @@ internal sealed class Design(string pattern)
 {
     /// <summary>The centre line the patterns are drawn about: the middle of the level's usable height.</summary>
     public const float MiddleY = 3.3f;
+    // Bars reach to just inside the content band: too near the walls for the character to squeeze past.
+    public const float EdgeTop = 5.98f;
+    public const float EdgeBottom = 0.62f;
 
     public string pattern { get; } = pattern;
     public List<Vector2> dots { get; } = [];

@@ -47,6 +47,24 @@ internal static class Geometry
         return inside;
     }
 
+    /// <summary>The point of the route (a polyline) nearest to <paramref name="p"/>, so a dot or star stands exactly on it.</summary>
+    public static Vector2 NearestOnRoute(IReadOnlyList<Vector2> route, Vector2 p)
+    {
+        var best = route[0];
+        for (int i = 1; i < route.Count; i++)
+        {
+            var a = route[i - 1];
+            var ab = route[i] - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            var q = a + t * ab;
+            if (Vector2.Distance(q, p) < Vector2.Distance(best, p))
+            {
+                best = q;
+            }
+        }
+        return best;
+    }
+
     private static bool Intersect(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         static float Cross(Vector2 o, Vector2 p, Vector2 q) => (p.X - o.X) * (q.Y - o.Y) - (p.Y - o.Y) * (q.X - o.X);

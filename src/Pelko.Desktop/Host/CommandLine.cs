@@ -114,5 +114,3 @@ public static class CommandLine
         throw new UsageException($"option '--size' needs WIDTHxHEIGHT between 90x160 and 16384x16384, not '{text}'");
     }
 }
-
-public sealed class UsageException(string message) : Exception(message);

@@ -4,12 +4,6 @@ using Pelko.Platform;
 
 namespace Pelko.Desktop;
 
-public enum PointerScriptAction { Press, Move, Release, Click, Key, Wheel }
-
-/// <summary>One command of a script: where (<see cref="point"/>), on what (<see cref="target"/>), which <see cref="key"/>, how far the <see cref="wheel"/> turns.</summary>
-public sealed record PointerScriptLine(
-    int lineNumber, int frame, PointerScriptAction action, Vector2 point = default, string target = "", Key key = default, float wheel = 0f);
-
 /// <summary>
 /// A scripted pointer and keyboard, one command per line:
 /// <c>&lt;frame&gt; press x y</c>, <c>&lt;frame&gt; move x y</c>, <c>&lt;frame&gt; release</c>, <c>&lt;frame&gt; click NAME</c>,

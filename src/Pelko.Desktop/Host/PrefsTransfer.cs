@@ -7,14 +7,6 @@ namespace Pelko.Desktop;
 /// <summary>The line format of --print-prefs and --import-prefs: {"key": K, "type": "int"|"float"|"string", "value": V}.</summary>
 public static class PrefsTransfer
 {
-    public static void Print(IPreferences prefs, TextWriter output)
-    {
-        foreach (var entry in prefs.All())
-        {
-            output.WriteLine(FormatLine(entry));
-        }
-    }
-
     public static string FormatLine(PreferenceEntry entry)
     {
         using var buffer = new MemoryStream();
@@ -111,6 +103,3 @@ public static class PrefsTransfer
         ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
         : value.GetSingle();
 }
-
-/// <summary>The keys of --import-prefs could not be saved; the program ends without starting the game.</summary>
-public sealed class ImportException(string message) : Exception(message);

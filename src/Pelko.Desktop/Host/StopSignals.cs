@@ -31,8 +31,6 @@ public sealed class StopSignals : IDisposable
     /// <summary>Which request came ("SIGTERM"), or null while none has.</summary>
     public string? Reason => reason;
 
-    public bool IsRequested => reason is not null;
-
     public void Dispose()
     {
         foreach (var registration in registrations)

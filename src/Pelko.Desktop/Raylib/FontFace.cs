@@ -66,8 +66,6 @@ internal sealed class FontFace : IDisposable
     /// <summary>The rasteriser's pixel height (ascent to descent) per em.</summary>
     public float rasterPerEm { get; }
 
-    public int atlasCount => atlases.Count;
-
     /// <summary>The glyph that shows a character, or -1 for one that takes no room.</summary>
     public int GlyphOf(char c)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pelko.Platform;
 using Raylib_cs;
 

@@ -152,10 +152,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         float v0 = rect.y / image.Height;
         float v1 = (rect.y + rect.height) / image.Height;
         RlglBatch.BeginQuads(texture.Id);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(left, top), m), new Vector2(u0, v0), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(left, bottom), m), new Vector2(u0, v1), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(right, bottom), m), new Vector2(u1, v1), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(right, top), m), new Vector2(u1, v0), colour);
+        RlglBatch.Quad(m, left, bottom, right, top, u0, v0, u1, v1, colour);
         RlglBatch.End();
         Rlgl.SetTexture(0);
     }

@@ -11,14 +11,13 @@ namespace Pelko.Desktop;
 /// on whole pixels; vector shapes and turned rectangles get the soft edge ring of the world's shapes. Nothing
 /// is allocated per frame once the lists have grown.
 /// </summary>
-internal sealed partial class RaylibUiRenderer
+internal sealed class RaylibUiRenderer
 {
     private readonly RaylibWindow window;
-    private readonly TextureCache textures;
-    private readonly RaylibFonts? fonts;
     private readonly UiDrawList drawList = new();
-    private readonly PointBuffer points = new();
-    private readonly FeatheredFill fill = new();
+    private readonly UiImageDrawer images;
+    private readonly UiShapeDrawer shapes = new();
+    private readonly UiTextDrawer? text;
     private PlayArea area;
     private Matrix3x2 playToDraw;
     private float pixel = 1f;
@@ -28,8 +27,8 @@ internal sealed partial class RaylibUiRenderer
     public RaylibUiRenderer(RaylibWindow window, TextureCache textures, RaylibFonts? fonts)
     {
         this.window = window;
-        this.textures = textures;
-        this.fonts = fonts;
+        images = new UiImageDrawer(textures);
+        text = fonts is null ? null : new UiTextDrawer(fonts);
     }
 
     public void Render(Scene scene)
@@ -45,7 +44,7 @@ internal sealed partial class RaylibUiRenderer
         {
             return;
         }
-        fonts?.BeginFrame();
+        text?.BeginFrame();
         pixel = 1f / window.PixelsPerPoint;
         // Play-area pixels (bottom left, y up) to raylib drawing units (window top left, y down).
         playToDraw = new Matrix3x2(pixel, 0f, 0f, -pixel, area.X * pixel, (area.Y + area.Height) * pixel);
@@ -77,10 +76,10 @@ internal sealed partial class RaylibUiRenderer
                 DrawSprite(command, m, colour);
                 break;
             case UiDrawKind.Texture when command.texture is not null:
-                DrawTexture(command, m, colour);
+                images.DrawTexture(command, m, colour);
                 break;
-            case UiDrawKind.Text when command.text is not null && fonts is not null:
-                DrawText(command, m, colour);
+            case UiDrawKind.Text when command.text is not null && text is not null:
+                text.DrawText(command, m, colour);
                 break;
         }
     }
@@ -96,20 +95,32 @@ internal sealed partial class RaylibUiRenderer
         switch (sprite.shape)
         {
             case SpriteShape.Image when command.imageType == UIImageType.Sliced:
-                DrawSliced(command, sprite, m, colour);
+                images.DrawSliced(command, sprite, m, colour);
                 break;
             case SpriteShape.Image:
-                DrawImage(command, sprite, m, colour);
+                images.DrawImage(command, sprite, m, colour);
                 break;
             case SpriteShape.Circle:
-                DrawEllipse(command.rect, m, colour);
+                shapes.DrawEllipse(command.rect, m, colour, pixel);
                 break;
             case SpriteShape.RoundedBox:
-                DrawRoundedBox(command.rect, command.cornerRadius, m, colour);
+                shapes.DrawRoundedBox(command.rect, command.cornerRadius, m, colour, pixel);
                 break;
             case SpriteShape.Polygon:
-                DrawPolygon(command.rect, sprite.points, m, colour);
+                shapes.DrawPolygon(command.rect, sprite.points, m, colour, pixel);
                 break;
+        }
+    }
+
+    private void DrawSolid(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
+    {
+        if (IsTurned(m))
+        {
+            shapes.DrawTurnedRect(command.rect, m, colour, pixel);
+        }
+        else
+        {
+            UiImageDrawer.DrawSolid(command, m, colour);
         }
     }
 
@@ -136,5 +147,6 @@ internal sealed partial class RaylibUiRenderer
         Rlgl.Scissor(area.X + left, framebufferBottom + bottom, Math.Max(0, right - left), Math.Max(0, top - bottom));
     }
 
-    private static bool IsTurned(in Matrix3x2 m) => m.M12 != 0f || m.M21 != 0f;
+    /// <summary>Whether a command's matrix turns it: its edges then lie off the pixel grid.</summary>
+    public static bool IsTurned(in Matrix3x2 m) => m.M12 != 0f || m.M21 != 0f;
 }

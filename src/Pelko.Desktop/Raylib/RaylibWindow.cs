@@ -62,7 +62,6 @@ public sealed class RaylibWindow : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Seconds the last frame took, as raylib measured it.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();

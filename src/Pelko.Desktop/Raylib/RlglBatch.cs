@@ -44,6 +44,19 @@ internal static class RlglBatch
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>
+    /// One textured quad, its corners turned by <paramref name="m"/> into drawing units; texture rows counted from
+    /// the top (t). Goes inside <see cref="BeginQuads"/> and <see cref="End"/>.
+    /// </summary>
+    public static void Quad(in Matrix3x2 m, float left, float bottom, float right, float top,
+        float uLeft, float tTop, float uRight, float tBottom, RlColor colour)
+    {
+        Vertex(Vector2.Transform(new Vector2(left, top), m), new Vector2(uLeft, tTop), colour);
+        Vertex(Vector2.Transform(new Vector2(left, bottom), m), new Vector2(uLeft, tBottom), colour);
+        Vertex(Vector2.Transform(new Vector2(right, bottom), m), new Vector2(uRight, tBottom), colour);
+        Vertex(Vector2.Transform(new Vector2(right, top), m), new Vector2(uRight, tTop), colour);
+    }
+
     public static void Triangle(Vector2 a, RlColor ca, Vector2 b, RlColor cb, Vector2 c, RlColor cc)
     {
         Vertex(a, ca);

@@ -24,8 +24,4 @@ public static class Face
     /// <summary>A sticker-style fill: the shape grown by the outline in a deep tone, then the fill on top.</summary>
     public static void Sticker(Canvas c, Shape shape, Paint fill, Rgba outline, float width = Outline) =>
         c.Outlined(shape, fill, outline, width);
-
-    /// <summary>A soft top-left light and bottom-right dark across a part, so flat colours read as rounded.</summary>
-    public static Paint Shaded(Rgba colour, Bounds b) =>
-        Paint.Linear(b.MinX + (b.MaxX - b.MinX) * 0.25f, b.MinY, colour.Lighter(0.22f), b.MaxX - (b.MaxX - b.MinX) * 0.2f, b.MaxY, colour.Darker(0.06f));
 }

@@ -3,7 +3,8 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-internal static partial class Patterns
+/// <summary>Patterns of long corridors: a lap along the walls, a square spiral and a staircase cut through blocks.</summary>
+internal static class MazePatterns
 {
     /// <summary>
     /// A lap of the level: a block of obstacles fills the middle and leaves a lane along the walls. Dots wait in

@@ -3,12 +3,8 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-/// <summary>
-/// The level patterns: each builds one clear puzzle from a few parameters, and the book (<see cref="LevelBook"/>)
-/// picks them in an order of rising difficulty. A pattern lays out its dots, obstacles and stars and the route
-/// that solves it; mirrored and flipped copies give variety.
-/// </summary>
-internal static partial class Patterns
+/// <summary>The open patterns: dots on a line with shapes to hop over or under, and rings round one big shape.</summary>
+internal static class BasicPatterns
 {
     /// <summary>
     /// The first level, which the how-to-play demonstration also plays: four dots on the line y = 3 from x = −3
@@ -80,7 +76,7 @@ internal static partial class Patterns
         design.Arc(centre, radius, fromDegrees, fromDegrees + sweep, pieces);
         foreach (float f in starsAt)
         {
-            design.Star(OnArc(design.route, At(f)));
+            design.Star(Geometry.NearestOnRoute(design.route, At(f)));
         }
         if (blocker is { } blockerKind)
         {
@@ -100,23 +96,5 @@ internal static partial class Patterns
             }
         }
         return design;
-    }
-
-    /// <summary>The point of the polyline nearest to <paramref name="p"/>, so a star stands exactly on the route.</summary>
-    private static Vector2 OnArc(IReadOnlyList<Vector2> route, Vector2 p)
-    {
-        var best = route[0];
-        for (int i = 1; i < route.Count; i++)
-        {
-            var a = route[i - 1];
-            var ab = route[i] - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            var q = a + t * ab;
-            if (Vector2.Distance(q, p) < Vector2.Distance(best, p))
-            {
-                best = q;
-            }
-        }
-        return best;
     }
 }

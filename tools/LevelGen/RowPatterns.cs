@@ -3,7 +3,8 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-internal static partial class Patterns
+/// <summary>Patterns of rows of shapes: a slalom between them, and jaws of teeth from the top and bottom.</summary>
+internal static class RowPatterns
 {
     /// <summary>
     /// A row of obstacles along the middle line, and the route weaving over and under them in turn between a dot
@@ -63,20 +64,20 @@ internal static partial class Patterns
         var bottoms = Enumerable.Range(0, topCount - 1).Select(k => tops[k] + spacing / 2f).ToArray();
         foreach (float x in tops)
         {
-            design.Shape(EquTriangle, x, Top - 0.25f * scale, 180, scale);
+            design.Shape(EquTriangle, x, Design.EdgeTop - 0.25f * scale, 180, scale);
         }
         foreach (float x in bottoms)
         {
-            design.Shape(EquTriangle, x, Bottom + 0.25f * scale, 0, scale);
+            design.Shape(EquTriangle, x, Design.EdgeBottom + 0.25f * scale, 0, scale);
         }
         // Valleys in order from the left: under each hanging tooth, over each standing one.
         var valleys = new List<Vector2>();
         for (int k = 0; k < topCount; k++)
         {
-            valleys.Add(new Vector2(tops[k], Bottom + reach));
+            valleys.Add(new Vector2(tops[k], Design.EdgeBottom + reach));
             if (k < bottoms.Length)
             {
-                valleys.Add(new Vector2(bottoms[k], Top - reach));
+                valleys.Add(new Vector2(bottoms[k], Design.EdgeTop - reach));
             }
         }
         if (outerDots)

@@ -3,7 +3,8 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-internal static partial class Patterns
+/// <summary>Patterns round shapes in the middle: a figure of eight round two shapes, and rooms round a hub.</summary>
+internal static class RoomPatterns
 {
     /// <summary>
     /// Two obstacles side by side; the route draws an S round them: from the top of the left one down its far
@@ -41,7 +42,7 @@ internal static partial class Patterns
         }
         foreach (float t in starsAt)
         {
-            design.Star(OnArc(design.route, At(t)));
+            design.Star(Geometry.NearestOnRoute(design.route, At(t)));
         }
         return design;
     }
@@ -63,8 +64,8 @@ internal static partial class Patterns
         float armLength = 3.98f - armStart;
         design.Shape(Rectangle, new Vector2(-(armStart + armLength / 2f), c.Y), 0, thickness, armLength / thickness);
         design.Shape(Rectangle, new Vector2(armStart + armLength / 2f, c.Y), 0, thickness, armLength / thickness);
-        float up = Top - (c.Y + armStart);
-        float down = c.Y - armStart - Bottom;
+        float up = Design.EdgeTop - (c.Y + armStart);
+        float down = c.Y - armStart - Design.EdgeBottom;
         if (up >= thickness)
         {
             design.Shape(Rectangle, new Vector2(0, c.Y + armStart + up / 2f), 90, thickness, up / thickness);

@@ -5,40 +5,35 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pelko.Desktop;
 
-internal sealed partial class RaylibUiRenderer
+/// <summary>
+/// The UI's textured quads: plain rectangles, raw textures, sprite pictures and nine-sliced pictures, in
+/// play-area pixels turned into drawing units by the command's matrix.
+/// </summary>
+internal sealed class UiImageDrawer(TextureCache textures)
 {
-    private void DrawSolid(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
+    /// <summary>An unturned rectangle of one colour: raylib's default white texture, tinted.</summary>
+    public static void DrawSolid(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
     {
         var r = command.rect;
-        if (IsTurned(m))
-        {
-            points.Clear(pixel * 0.01f);
-            points.Add(Vector2.Transform(new Vector2(r.xMax, r.yMax), m));
-            points.Add(Vector2.Transform(new Vector2(r.xMin, r.yMax), m));
-            points.Add(Vector2.Transform(new Vector2(r.xMin, r.yMin), m));
-            points.Add(Vector2.Transform(new Vector2(r.xMax, r.yMin), m));
-            fill.Fill(points.Span, Vector2.Transform(r.center, m), colour, pixel);
-            return;
-        }
         RlglBatch.BeginQuads(Rlgl.GetTextureIdDefault(), 1);
-        Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, 0f, 0f, 1f, 1f, colour);
+        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, 0f, 0f, 1f, 1f, colour);
         RlglBatch.End();
     }
 
     /// <summary>A RawImage: the part of the texture given by the uv rectangle, counted from the bottom left.</summary>
-    private void DrawTexture(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
+    public void DrawTexture(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
     {
         var texture = textures.Get(command.texture!);
         var r = command.rect;
         var uv = command.uvRect;
         // The texture's rows run from the top.
         RlglBatch.BeginQuads(texture.Id, 1);
-        Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, 1f - uv.yMax, uv.xMax, 1f - uv.yMin, colour);
+        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, 1f - uv.yMax, uv.xMax, 1f - uv.yMin, colour);
         RlglBatch.End();
         Rlgl.SetTexture(0);
     }
 
-    private void DrawImage(in UiDrawCommand command, Sprite sprite, in Matrix3x2 m, RlColor colour)
+    public void DrawImage(in UiDrawCommand command, Sprite sprite, in Matrix3x2 m, RlColor colour)
     {
         var image = sprite.image;
         if (image is null)
@@ -49,7 +44,7 @@ internal sealed partial class RaylibUiRenderer
         var r = command.rect;
         var region = sprite.imageRect;
         RlglBatch.BeginQuads(texture.Id, 1);
-        Quad(m, r.xMin, r.yMin, r.xMax, r.yMax,
+        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax,
             region.xMin / image.Width, region.yMin / image.Height, region.xMax / image.Width, region.yMax / image.Height, colour);
         RlglBatch.End();
         Rlgl.SetTexture(0);
@@ -59,7 +54,7 @@ internal sealed partial class RaylibUiRenderer
     /// Nine slices: the corners at their drawn border size, the edges stretched one way, the middle both ways.
     /// Borders wider than the rectangle shrink in proportion, so opposite corners meet.
     /// </summary>
-    private void DrawSliced(in UiDrawCommand command, Sprite sprite, in Matrix3x2 m, RlColor colour)
+    public void DrawSliced(in UiDrawCommand command, Sprite sprite, in Matrix3x2 m, RlColor colour)
     {
         var image = sprite.image;
         if (image is null)
@@ -98,21 +93,11 @@ internal sealed partial class RaylibUiRenderer
             {
                 if (xs[column + 1] - xs[column] > 0f)
                 {
-                    Quad(m, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], ts[row + 1], us[column + 1], ts[row], colour);
+                    RlglBatch.Quad(m, xs[column], ys[row], xs[column + 1], ys[row + 1], us[column], ts[row + 1], us[column + 1], ts[row], colour);
                 }
             }
         }
         RlglBatch.End();
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>One textured quad in play-area pixels; texture rows counted from the top (t).</summary>
-    private static void Quad(in Matrix3x2 m, float left, float bottom, float right, float top,
-        float uLeft, float tTop, float uRight, float tBottom, RlColor colour)
-    {
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(left, top), m), new Vector2(uLeft, tTop), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(left, bottom), m), new Vector2(uLeft, tBottom), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(right, bottom), m), new Vector2(uRight, tBottom), colour);
-        RlglBatch.Vertex(Vector2.Transform(new Vector2(right, top), m), new Vector2(uRight, tTop), colour);
     }
 }

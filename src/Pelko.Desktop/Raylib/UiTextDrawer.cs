@@ -4,25 +4,29 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pelko.Desktop;
 
-internal sealed partial class RaylibUiRenderer
+/// <summary>The UI's text runs, glyph by glyph from the fonts' atlases.</summary>
+internal sealed class UiTextDrawer(RaylibFonts fonts)
 {
     // Within this of the atlas's own size, glyphs are drawn texel for pixel (positions still follow the metrics).
     private const float TexelForPixelTolerance = 0.03f;
+
+    /// <summary>Before a frame's first run: the fonts get a fresh budget of atlases to load in it.</summary>
+    public void BeginFrame() => fonts.BeginFrame();
 
     /// <summary>
     /// One run: glyphs from the rectangle's top left, the pen moving by the same advances the layout measured.
     /// Unturned text stands on a whole-pixel baseline with each glyph on a whole pixel, so it is drawn sharp.
     /// </summary>
-    private void DrawText(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
+    public void DrawText(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
     {
         float em = command.fontSize;
         if (em <= 0f)
         {
             return;
         }
-        var face = fonts!.Face(command.font);
+        var face = fonts.Face(command.font);
         var atlas = fonts.AtlasFor(face, em);
-        bool turned = IsTurned(m);
+        bool turned = RaylibUiRenderer.IsTurned(m);
         float scale = em / atlas.emPixels;
         if (!turned && MathF.Abs(scale - 1f) < TexelForPixelTolerance)
         {
@@ -56,7 +60,7 @@ internal sealed partial class RaylibUiRenderer
                 {
                     left = MathF.Round(left);
                 }
-                Quad(m,
+                RlglBatch.Quad(m,
                     left - pad * scale, top - (rec.Height + pad) * scale, left + (rec.Width + pad) * scale, top + pad * scale,
                     (rec.X - pad) * texelWidth, (rec.Y - pad) * texelHeight,
                     (rec.X + rec.Width + pad) * texelWidth, (rec.Y + rec.Height + pad) * texelHeight,

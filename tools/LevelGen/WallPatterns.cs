@@ -3,11 +3,9 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-internal static partial class Patterns
+/// <summary>Patterns of walls from edge to edge: fences with gates, walls of pillars with doors, bars that make a snake of lanes, and a box to get into.</summary>
+internal static class WallPatterns
 {
-    // Bars reach to just inside the content band: too near the walls for the character to squeeze past.
-    private const float Top = 5.98f;
-    private const float Bottom = 0.62f;
     // A long bar is made of pieces no longer than this many times its width, a crack too narrow to pass apart.
     private const float MaxRatio = 6f;
     private const float Crack = 0.12f;
@@ -83,13 +81,13 @@ internal static partial class Patterns
         {
             float high = doorYs[i] + door / 2f;
             float low = doorYs[i] - door / 2f;
-            if (Top - high >= thickness)
+            if (Design.EdgeTop - high >= thickness)
             {
-                Pillar(design, xs[i], high, Top, thickness);
+                Pillar(design, xs[i], high, Design.EdgeTop, thickness);
             }
-            if (low - Bottom >= thickness)
+            if (low - Design.EdgeBottom >= thickness)
             {
-                Pillar(design, xs[i], Bottom, low, thickness);
+                Pillar(design, xs[i], Design.EdgeBottom, low, thickness);
             }
         }
         float pass = thickness / 2f + 0.45f;
@@ -140,10 +138,10 @@ internal static partial class Patterns
     {
         var design = new Design("lanes");
         var laneYs = new List<float>();
-        float below = Bottom + 0.05f;
+        float below = Design.EdgeBottom + 0.05f;
         for (int i = 0; i <= barYs.Length; i++)
         {
-            float above = i < barYs.Length ? barYs[i] - thickness / 2f : Top - 0.05f;
+            float above = i < barYs.Length ? barYs[i] - thickness / 2f : Design.EdgeTop - 0.05f;
             laneYs.Add((below + above) / 2f);
             below = i < barYs.Length ? barYs[i] + thickness / 2f : 0f;
         }

@@ -3,7 +3,8 @@ using static Pelko.LevelGen.ShapeKind;
 
 namespace Pelko.LevelGen;
 
-internal static partial class Patterns
+/// <summary>Patterns that ask for a plan: a ring with one opening, a route that crosses itself, two fences threaded in turn.</summary>
+internal static class PuzzlePatterns
 {
     /// <summary>
     /// A ring of <paramref name="count"/> obstacles round the middle with one place left open at
@@ -50,11 +51,11 @@ internal static partial class Patterns
         }
         foreach (float d in dotDegrees)
         {
-            design.Dot(OnArc(design.route, Oval(d)));
+            design.Dot(Geometry.NearestOnRoute(design.route, Oval(d)));
         }
         foreach (float s in starDegrees)
         {
-            design.Star(OnArc(design.route, Oval(s)));
+            design.Star(Geometry.NearestOnRoute(design.route, Oval(s)));
         }
         design.ToDot(c.X, c.Y);
         return design;

@@ -1,12 +1,31 @@
 using System.Numerics;
+using Pelko.Platform;
 using RlColor = Raylib_cs.Color;
 
 namespace Pelko.Desktop;
 
-internal sealed partial class RaylibUiRenderer
+/// <summary>
+/// The UI's vector shapes and turned rectangles: outlines filled with the soft edge ring the world's shapes get.
+/// <c>pixel</c> is one framebuffer pixel in drawing units, the width of that ring.
+/// </summary>
+internal sealed class UiShapeDrawer
 {
+    private readonly PointBuffer points = new();
+    private readonly FeatheredFill fill = new();
+
+    /// <summary>A rectangle turned by <paramref name="m"/>: its edges lie off the pixel grid, so they are feathered.</summary>
+    public void DrawTurnedRect(Rect r, in Matrix3x2 m, RlColor colour, float pixel)
+    {
+        points.Clear(pixel * 0.01f);
+        points.Add(Vector2.Transform(new Vector2(r.xMax, r.yMax), m));
+        points.Add(Vector2.Transform(new Vector2(r.xMin, r.yMax), m));
+        points.Add(Vector2.Transform(new Vector2(r.xMin, r.yMin), m));
+        points.Add(Vector2.Transform(new Vector2(r.xMax, r.yMin), m));
+        fill.Fill(points.Span, Vector2.Transform(r.center, m), colour, pixel);
+    }
+
     /// <summary>A circle sprite fills its rectangle: an ellipse where the rectangle is not square.</summary>
-    private void DrawEllipse(Pelko.Platform.Rect r, in Matrix3x2 m, RlColor colour)
+    public void DrawEllipse(Rect r, in Matrix3x2 m, RlColor colour, float pixel)
     {
         var local = Matrix3x2.CreateScale(r.width * 0.5f, r.height * 0.5f) * Matrix3x2.CreateTranslation(r.center) * m;
         points.Clear(pixel * 0.01f);
@@ -15,7 +34,7 @@ internal sealed partial class RaylibUiRenderer
     }
 
     /// <summary>The rectangle with rounded corners; the radius is in play-area pixels.</summary>
-    private void DrawRoundedBox(Pelko.Platform.Rect r, float cornerRadius, in Matrix3x2 m, RlColor colour)
+    public void DrawRoundedBox(Rect r, float cornerRadius, in Matrix3x2 m, RlColor colour, float pixel)
     {
         var local = Matrix3x2.CreateTranslation(r.center) * m;
         points.Clear(pixel * 0.01f);
@@ -24,7 +43,7 @@ internal sealed partial class RaylibUiRenderer
     }
 
     /// <summary>The polygon's bounds stretched over the rectangle; its pivot stays the centre it is star-shaped around.</summary>
-    private void DrawPolygon(Pelko.Platform.Rect r, IReadOnlyList<Vector2> outline, in Matrix3x2 m, RlColor colour)
+    public void DrawPolygon(Rect r, IReadOnlyList<Vector2> outline, in Matrix3x2 m, RlColor colour, float pixel)
     {
         if (outline.Count < 3)
         {

@@ -1,0 +1,6 @@
+using Pelko.Platform;
+
+namespace Pelko.Desktop;
+
+/// <summary>The open window with the saves and the services the scene is built with; the caller closes the window and the saves.</summary>
+internal sealed record StartedWindow(IGameWindow Window, SqlitePreferences Prefs, ServiceSet Services);
