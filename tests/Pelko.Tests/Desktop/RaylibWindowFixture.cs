@@ -6,8 +6,9 @@ using Image = Pelko.Platform.Image;
 namespace Pelko.Tests.Desktop;
 
 /// <summary>
-/// The one raylib window of the test run (raylib allows one per process), opened on first use so that a run
-/// without a display, where every window test is skipped, never tries.
+/// The raylib window of a window test class, opened on first use so that a run without a display, where every
+/// window test is skipped, never tries. Raylib allows one window per process, so those classes take turns in one
+/// collection, each opening and closing its own.
 /// </summary>
 public sealed class RaylibWindowFixture : IDisposable
 {
