@@ -111,11 +111,16 @@ public sealed class GameHost
             Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
             // What the first frame did not need is decoded while the player looks at it.
             _ = resources.DecodeLoadedInBackground();
+            if (!options.Headless && started.Services.Sound is RaylibSoundPlayer sound)
+            {
+                sound.OpenInBackground(Path.Combine(AppContext.BaseDirectory, "Resources", "Sounds"));
+            }
             if (options.TestMode)
             {
                 CrashLog.CrashIfAskedTo();
             }
         });
+        (started.Services.Sound as IDisposable)?.Dispose();
         return shutdown.Stopped(stopReason, times, window);
     }
 

@@ -48,6 +48,7 @@ public sealed class RaylibKeySource : IKeySource
         Key.End => KeyboardKey.End,
         Key.F11 => KeyboardKey.F11,
         Key.Alt => KeyboardKey.LeftAlt,
+        Key.M => KeyboardKey.M,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no raylib counterpart."),
     };
 

@@ -15,8 +15,9 @@ public static class DesktopServices
             Social = new DesktopSocial(),
             PushMessaging = new DesktopPushMessaging(),
             StoreReview = new DesktopStoreReview(),
-            Vibrator = new LoggingVibrator(),
+            Vibrator = new GamepadVibrator(),
             Browser = new DesktopBrowser(),
+            Sound = new RaylibSoundPlayer(),
         };
     }
 }

@@ -72,6 +72,7 @@ public sealed class GameScene
             bootstrap.AddComponent<PelkoBit>().storeReview = storeReview;
 
             new GameObject(scene, "MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
+            new GameObject(scene, "SoundPause").AddComponent<SoundPause>();
             return new GameScene(scene, ui, engine);
         });
     }

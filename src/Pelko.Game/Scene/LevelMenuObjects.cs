@@ -98,7 +98,7 @@ internal static class LevelMenuObjects
         SpriteImage(rect, "Frame", Vector2.Zero, frameSize, art.frame).raycastTarget = true;
 
         // The button starts enabled, so a thumbnail of a locked set answers a tap with the unlock alert.
-        var button = root.AddComponent<Button>();
+        var button = UiWidgets.ClickingButton(root);
         button.targetGraphic = thumb;
         button.onClick.AddListener(levelThumb.ClickHandler);
 

@@ -75,7 +75,7 @@ internal static class ShopObjects
         root.anchorMin = root.anchorMax = new Vector2(0f, 0.5f);
         var background = root.gameObject.AddComponent<UIImage>();
         background.sprite = art.backgrounds[1];
-        var button = root.gameObject.AddComponent<Button>();
+        var button = UiWidgets.ClickingButton(root.gameObject);
         button.targetGraphic = background;
         var item = root.gameObject.AddComponent<T>();
         item.backgroundSprites = art.backgrounds;

@@ -165,9 +165,17 @@ internal sealed class UiWidgets
 
     public static Button AddButton(GameObject target, Graphic graphic, Action<Button> handler)
     {
-        var button = target.AddComponent<Button>();
+        var button = ClickingButton(target);
         button.targetGraphic = graphic;
         button.onClick.Add(() => handler(button));
+        return button;
+    }
+
+    /// <summary>A button that sounds its click before its own listeners hear it.</summary>
+    public static Button ClickingButton(GameObject target)
+    {
+        var button = target.AddComponent<Button>();
+        button.onClick.Add(static () => SoundEffects.Current.ButtonPressed());
         return button;
     }
 

@@ -1,6 +1,6 @@
 namespace Pelko.Platform;
 
-/// <summary>The keys the game's desktop conventions use: back, confirm, paging and the full-screen toggle.</summary>
+/// <summary>The keys the game's desktop conventions use: back, confirm, paging, the full-screen toggle and the sound switch.</summary>
 public enum Key
 {
     /// <summary>Also a device's back button.</summary>
@@ -20,4 +20,6 @@ public enum Key
     F11,
     /// <summary>Either Alt key; held with Enter it switches full screen.</summary>
     Alt,
+    /// <summary>Switches the sound on or off.</summary>
+    M,
 }

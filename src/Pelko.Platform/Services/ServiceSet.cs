@@ -10,4 +10,5 @@ public sealed class ServiceSet
     public required IStoreReviewService StoreReview { get; init; }
     public required IVibrator Vibrator { get; init; }
     public required IBrowser Browser { get; init; }
+    public required ISoundPlayer Sound { get; init; }
 }

@@ -12,12 +12,13 @@ public static class FakeServices
         StoreReview = new RecordingStoreReview(journal),
         Vibrator = new RecordingVibrator(journal),
         Browser = new RecordingBrowser(journal),
+        Sound = new RecordingSoundPlayer(journal),
     };
 
     /// <summary>The fake of type <typeparamref name="T"/> in the set: <c>App.Services.Fake&lt;RecordingAnalytics&gt;()</c>.</summary>
     public static T Fake<T>(this ServiceSet services)
         where T : class =>
-        new object[] { services.Analytics, services.Attribution, services.Social, services.PushMessaging, services.StoreReview, services.Vibrator, services.Browser }
+        new object[] { services.Analytics, services.Attribution, services.Social, services.PushMessaging, services.StoreReview, services.Vibrator, services.Browser, services.Sound }
             .OfType<T>()
             .Single();
 }

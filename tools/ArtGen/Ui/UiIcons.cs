@@ -132,6 +132,16 @@ public static class UiIcons
         c.Fill(Shapes.Circle(64f, 96f, 3.5f).Rotate(-12f, 64f, 64f), Rgba.White, 0f, 0.9f);
     }
 
+    public static void Sound(Canvas c)
+    {
+        var cone = Shapes.Polygon((30f, 50f), (50f, 50f), (74f, 28f), (74f, 100f), (50f, 78f), (30f, 78f)).Grow(3f);
+        var waves = Shapes.Arc(70f, 64f, 30f, -40f, 40f, 4.5f) | Shapes.Arc(70f, 64f, 44f, -38f, 38f, 4.5f);
+        UiInk.DropShadow(c, cone | waves);
+        c.Outlined(waves, UiInk.Orange, UiInk.Orange.Darker(0.5f), 3f);
+        UiInk.Sticker(c, cone, UiInk.Indigo, 4.5f);
+        c.Fill(Shapes.Capsule(40f, 58f, 40f, 70f, 3.5f), Rgba.White, 0f, 0.8f);
+    }
+
     public static void ShieldIcon(Canvas c)
     {
         var shield = Shapes.Polygon((64f, 10f), (108f, 26f), (104f, 72f), (64f, 118f), (24f, 72f), (20f, 26f)).Grow(2f);

@@ -34,6 +34,7 @@ public static class UiSheet
         yield return Glyph("next", UiGlyphs.Next());
         yield return Icon("hint", 128, UiIcons.Hint);
         yield return Icon("vibration", 128, UiIcons.Vibration);
+        yield return Icon("sound", 128, UiIcons.Sound);
         yield return Icon("tick", 128, UiIcons.Tick);
         yield return Icon("box", 128, UiIcons.Box);
         yield return Icon("shield", 128, UiIcons.ShieldIcon);

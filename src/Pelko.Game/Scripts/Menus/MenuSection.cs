@@ -68,6 +68,13 @@ public class MenuSection : Behaviour
         UpdateArrowStates();
     }
 
+    /// <summary>The player turning to another page: the page sound, then the scroll.</summary>
+    public void TurnToSet(int setIndex)
+    {
+        SoundEffects.Current.PageTurned();
+        ScrollToSet(setIndex);
+    }
+
     public void ScrollHandler(float value) => scrollRect.horizontalNormalizedPosition = value;
 
     public void UpdateArrowStates()
@@ -85,11 +92,11 @@ public class MenuSection : Behaviour
             // A fling past the first or last page is left to the scroll view's own bounds.
             if (vx > 0f && currentSetIndex > 0)
             {
-                ScrollToSet(currentSetIndex - 1);
+                TurnToSet(currentSetIndex - 1);
             }
             else if (vx < 0f && currentSetIndex < maxSetIndex)
             {
-                ScrollToSet(currentSetIndex + 1);
+                TurnToSet(currentSetIndex + 1);
             }
         }
         else
@@ -104,12 +111,12 @@ public class MenuSection : Behaviour
         {
             if (currentSetIndex > 0)
             {
-                ScrollToSet(currentSetIndex - 1);
+                TurnToSet(currentSetIndex - 1);
             }
         }
         else if (currentSetIndex < maxSetIndex)
         {
-            ScrollToSet(currentSetIndex + 1);
+            TurnToSet(currentSetIndex + 1);
         }
     }
 }

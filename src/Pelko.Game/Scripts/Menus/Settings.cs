@@ -1,12 +1,19 @@
 namespace Pelko;
 
-/// <summary>The settings section of the menu: vibration on or off, and the privacy policy.</summary>
+/// <summary>The settings section of the menu: sound and vibration on or off, and the privacy policy.</summary>
 public sealed class Settings : Behaviour
 {
     /// <summary>The "Vibration" button; its child "Tick" shows the switch's state.</summary>
     public Button vibrationButton = null!;
 
-    protected override void OnEnable() => UpdateVibrationButton();
+    /// <summary>The "Sound" button; its child "Tick" shows the switch's state.</summary>
+    public Button soundButton = null!;
+
+    protected override void OnEnable()
+    {
+        UpdateVibrationButton();
+        UpdateSoundButton();
+    }
 
     public void ButtonHandler(Button button)
     {
@@ -16,6 +23,9 @@ public sealed class Settings : Behaviour
                 Config.isHapticFeedbackEnabled = !Config.isHapticFeedbackEnabled;
                 UpdateVibrationButton();
                 break;
+            case "Sound":
+                ToggleSound();
+                break;
             case "PrivacyPolicy":
                 if (!App.Services.Browser.OpenLink(Config.privacyPolicyLink))
                 {
@@ -24,6 +34,16 @@ public sealed class Settings : Behaviour
                 break;
         }
     }
+
+    /// <summary>Flips the sound switch (the settings row, or the M key anywhere) and shows it on the row.</summary>
+    public void ToggleSound()
+    {
+        SoundEffects.Current.IsEnabled = !SoundEffects.Current.IsEnabled;
+        UpdateSoundButton();
+    }
+
+    public void UpdateSoundButton() =>
+        soundButton.transform.Find("Tick")?.gameObject.SetActive(SoundEffects.Current.IsEnabled);
 
     public void UpdateVibrationButton() =>
         vibrationButton.transform.Find("Tick")?.gameObject.SetActive(Config.isHapticFeedbackEnabled);

@@ -62,9 +62,11 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         if (!IsPurchased(sender.index) && Purchase(sender.index))
         {
             action = Analytics.Action.Purchase;
+            SoundEffects.Current.Purchased();
         }
         if (!IsPurchased(sender.index))
         {
+            SoundEffects.Current.NotEnoughCoins();
             return;
         }
         selectedIndex = sender.index;

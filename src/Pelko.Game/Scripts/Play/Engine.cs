@@ -204,6 +204,7 @@ public sealed class Engine : Behaviour
         var dot = currentLevel!.Mover(selectedDotIndex);
         character.HugChild(dot, currentLevel.theme["dot" + selectedDotIndex]);
         character.canMove = true;
+        SoundEffects.Current.RunStarted();
     }
 
     // Before the demonstration's share of the step: its behaviour comes after the engine's on their object.
@@ -243,6 +244,7 @@ public sealed class Engine : Behaviour
         }
         var p = star.transform.position;
         uiController.DidCollectStar(collectedStars, new Vector2(p.X, p.Y));
+        SoundEffects.Current.StarCollected(collectedStars);
         collectedStars += 1;
         Utilities.Haptic(ImpactStrength.Light);
     }
@@ -253,6 +255,7 @@ public sealed class Engine : Behaviour
         drawing.drawAvailable = false;
         isGameOver = true;
         character.SetVelocity(Vector2.Zero);
+        SoundEffects.Current.RunEnded(type, collectedStars);
         if (type == GameOverType.FailedConnect)
         {
             Utilities.touchDisabled = true;

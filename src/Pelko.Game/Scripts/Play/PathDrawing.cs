@@ -99,6 +99,7 @@ public sealed class PathDrawing : Behaviour
         PlaceTouchPosition(p);
         line.BeginDrawing();
         Utilities.Haptic(ImpactStrength.Medium);
+        SoundEffects.Current.DotJoined(0);
     }
 
     private void Drag()
@@ -262,6 +263,7 @@ public sealed class PathDrawing : Behaviour
             if (!touchHistory.Contains(other))
             {
                 touchHistory.Add(other);
+                SoundEffects.Current.DotJoined(touchHistory.Count - 1);
             }
             if (didTouchAll)
             {
@@ -271,6 +273,7 @@ public sealed class PathDrawing : Behaviour
             if (touchHistory.Count == engine.touchDots.Count)
             {
                 didTouchAll = true;
+                SoundEffects.Current.PathCompleted();
                 var c = other.transform.localPosition;
                 var last = engine.points.Count > 0 ? engine.points[^1] : c;
                 ProcessAndAddPoint(c, Utilities.Distance(new Vector2(c.X, c.Y), new Vector2(last.X, last.Y)));

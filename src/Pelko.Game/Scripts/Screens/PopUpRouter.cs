@@ -43,6 +43,7 @@ internal sealed class PopUpRouter(UIController ui)
         }
         ui.engine.CancelDrawing();
         popUp.gameObject.SetActive(true);
+        SoundEffects.Current.PopUpOpened(type);
         if (popUp.content is GameObject content)
         {
             content.transform.localScale = new Vector3(0.8f, 0.8f, 0);
@@ -71,6 +72,7 @@ internal sealed class PopUpRouter(UIController ui)
     {
         ui.engine.CancelDrawing();
         ui.alertBox.SetActive(true);
+        SoundEffects.Current.PopUpOpened(PopUp.Type.None);
         ui.alertBoxTxt.text = message;
     }
 

@@ -6,7 +6,7 @@ namespace Pelko;
 /// the menu; a result pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press
 /// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
 /// pop-up is up; Alt+Enter belongs to the full-screen switch. The arrow keys and the wheel page the shown menu
-/// section.
+/// section. M switches the sound on or off, wherever the player is.
 /// </summary>
 public sealed class ScreenKeys : Behaviour
 {
@@ -31,6 +31,9 @@ public sealed class ScreenKeys : Behaviour
                     break;
                 case Key.Right:
                     PageShownSection(1);
+                    break;
+                case Key.M:
+                    uiController.settings.ToggleSound();
                     break;
             }
         }
@@ -123,7 +126,7 @@ public sealed class ScreenKeys : Behaviour
         int target = shown.currentSetIndex + step;
         if (target >= 0 && target <= shown.maxSetIndex)
         {
-            shown.ScrollToSet(target);
+            shown.TurnToSet(target);
         }
     }
 }

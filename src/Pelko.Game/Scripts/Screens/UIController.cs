@@ -210,11 +210,13 @@ public sealed class UIController : Behaviour
         var controller = GameController.Instance;
         if (controller.PurchaseTip())
         {
+            SoundEffects.Current.Purchased();
             HidePopUp(PopUp.Type.TipPurchase);
             engine.RestartLevel(false, true);
         }
         else
         {
+            SoundEffects.Current.NotEnoughCoins();
             ShowAlert("You only have " + controller.coins.ToString(CultureInfo.InvariantCulture) + " coins");
         }
     }

@@ -55,6 +55,7 @@ public sealed class EarningCollectorItem : Behaviour
         {
             var controller = GameController.Instance;
             controller.coins = SavedCount.Add(controller.coins, earning);
+            SoundEffects.Current.CoinCounted();
         }
         collector.DidDeliverEarning(this);
     }

@@ -33,7 +33,12 @@ public sealed class TipPurchase : PopUp
             case "PurchaseBtn":
                 if (GameController.Instance.PurchaseTip())
                 {
+                    SoundEffects.Current.Purchased();
                     Hide();
+                }
+                else
+                {
+                    SoundEffects.Current.NotEnoughCoins();
                 }
                 break;
         }
