@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelko;
 
 /// <summary>
-/// What a hit looks like: the character's dot flashes white, a ring bursts from where it struck, and the level
+/// What a hit looks like: the character's dot flashes white, a ring of its colour bursts from where it struck, and the level
 /// shakes, all within <see cref="DurationSeconds"/>, inside the wait before the result pop-up. It sits on the
 /// engine's object and leaves the camera where it found it.
 /// </summary>
@@ -13,8 +13,8 @@ public sealed class HitImpact : Behaviour
     private const float FlashStep = 0.06f;
     private const int FlashCount = 3;
     private const float ShakeAmplitude = 0.14f;
-    private const float BurstStartScale = 0.5f;
-    private const float BurstEndScale = 2.2f;
+    private const float BurstStartScale = 1f;
+    private const float BurstEndScale = 2.6f;
 
     // Scene values: the character, and the burst's ring, hidden until a hit.
     public Character character = null!;
@@ -42,7 +42,8 @@ public sealed class HitImpact : Behaviour
         cameraRest = cameraTransform?.localPosition ?? Vector3.Zero;
         flashed = character.transform.childCount > 0 ? character.transform.GetChild(0).GetComponent<SpriteRenderer>() : null;
         flashedColor = flashed?.color ?? Color.White;
-        burstColor = burst.color with { a = 1f };
+        // In the dot's own colour, which stands out on every theme.
+        burstColor = flashedColor with { a = 1f };
         burst.transform.position = new Vector3(at.X, at.Y, burst.transform.position.Z);
         burst.gameObject.SetActive(true);
         startedAt = Time.time;
