@@ -59,6 +59,8 @@ public sealed class GameScene
             engine.drawing = engineObject.AddComponent<PathDrawing>();
             engine.drawing.line = engineObject.AddComponent<FingerLine>();
             engine.tutorial = engineObject.AddComponent<Tutorial>();
+            engine.startMarker = engineObject.AddComponent<StartMarker>();
+            engine.hitImpact = engineObject.AddComponent<HitImpact>();
             var uiObjects = UiObjects.CreateUi(scene);
             var ui = uiObjects.Controller;
             BuildPlayfield(scene, engine, ui);
@@ -119,6 +121,8 @@ public sealed class GameScene
         line.fingerLine = drawing.touchPos.GetComponent<LineRenderer>()!;
         drawing.finger = PlayfieldObjects.CreateFinger(scene, drawing.touchPos);
         engine.character = PlayfieldObjects.CreateCharacter(scene, engineObject.transform, engine);
+        engine.hitImpact.character = engine.character;
+        engine.hitImpact.burst = PlayfieldObjects.CreateHitBurst(scene, engineObject.transform);
         engine.tutorial.engine = engine;
         engine.tutorial.drawing = drawing;
     }

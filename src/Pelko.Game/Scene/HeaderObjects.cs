@@ -20,7 +20,11 @@ internal static class HeaderObjects
     {
         var header = Stretch("Header", root);
         var menuPosition = new Vector2(-430, HeaderRowY);
-        ui.menuOpenButton = widgets.IconButton(header, "MenuBtn", "blue", menuPosition, 130, "menu", _ => ui.SwitchMenu()).gameObject;
+        var menuButton = widgets.IconButton(header, "MenuBtn", "blue", menuPosition, 130, "menu", _ => ui.SwitchMenu());
+        var lockedLook = menuButton.gameObject.AddComponent<LockedButtonLook>();
+        lockedLook.button = menuButton;
+        lockedLook.icon = menuButton.transform.Find("Icon")?.GetComponent<Graphic>();
+        ui.menuOpenButton = menuButton.gameObject;
         ui.menuCloseButton = widgets.IconButton(header, "MenuCloseBtn", "orange", menuPosition, 130, "close", _ => ui.SwitchMenu()).gameObject;
         ui.menuCloseButton.SetActive(false);
 

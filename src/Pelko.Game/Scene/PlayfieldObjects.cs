@@ -20,6 +20,9 @@ internal static class PlayfieldObjects
     // A press is easier to hit than the dot it stands for; a press then shrinks every dot to 0.5.
     private const float TouchDotPressRadius = 0.7f;
 
+    // The start ring stands just outside the dot's soft halo.
+    private const float StartRingDiameter = 1.35f;
+
     private static readonly Sprite touchDotSprite = Sprite.Circle(0.9f, "TouchDot");
     private static readonly Sprite touchDotRingSprite = Sprite.Circle(1.15f, "TouchDotRing");
     private static readonly Sprite startMarkSprite = Sprite.Circle(0.42f, "Start");
@@ -118,6 +121,16 @@ internal static class PlayfieldObjects
         return finger;
     }
 
+    /// <summary>The ring that bursts from where the character struck, hidden until a hit.</summary>
+    public static SpriteRenderer CreateHitBurst(Scene scene, Transform parent)
+    {
+        var burst = new GameObject(scene, "HitBurst");
+        burst.transform.SetParent(parent, worldPositionStays: false);
+        var renderer = SceneArt.AddSprite(burst, RingPicture.For(scene), SceneLayers.CharacterLayer, 10, Color.White);
+        burst.SetActive(false);
+        return renderer;
+    }
+
     public static Character CreateCharacter(Scene scene, Transform parent, Engine engine)
     {
         var gameObject = new GameObject(scene, "Character");
@@ -152,6 +165,12 @@ internal static class PlayfieldObjects
         var finish = SceneArt.Child(scene, dot, "Finish", Vector3.Zero);
         SceneArt.AddSprite(finish, finishMarkSprite, SceneLayers.Dot, 2, new Color(0, 0, 0, 0.25f));
         finish.SetActive(false);
+        // Over the dot and its marks; the start marker colours it for the level and shows it on the first dot.
+        var startRing = SceneArt.Child(scene, dot, StartMarker.RingName, Vector3.Zero);
+        var ringSprite = RingPicture.For(scene);
+        SceneArt.AddSprite(startRing, ringSprite, SceneLayers.Dot, 3, Color.White);
+        startRing.transform.localScale = Vector3.One * (StartRingDiameter / ringSprite.size.X);
+        startRing.SetActive(false);
         return dot;
     }
 }

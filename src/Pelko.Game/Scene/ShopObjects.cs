@@ -6,7 +6,8 @@ namespace Pelko;
 /// <summary>
 /// The finger and character shops: pages of six item buttons, each the item's picture over a pill that
 /// reads its price beside a coin, or "SELECT" / "SELECTED". The pill's colour tells the item's state:
-/// grey (not affordable), green (affordable), orange (selected), blue (owned).
+/// grey (not affordable), green (affordable), orange (selected), blue (owned). Below the pages a caption says
+/// "Not enough coins" when a press asks for more.
 /// </summary>
 internal static class ShopObjects
 {
@@ -30,6 +31,7 @@ internal static class ShopObjects
         var selector = MenuSectionObjects.Create<FingerSelector>(sectionParent, "FingerShop", ui);
         var art = new ShopArt();
         selector.buttonTemplate = new Template("FingerButton", s => BuildFingerButton(s, art));
+        selector.refusalCaption = CreateRefusalCaption(selector);
         selector.gameObject.SetActive(false);
         return selector;
     }
@@ -39,9 +41,14 @@ internal static class ShopObjects
         var selector = MenuSectionObjects.Create<CharacterSelector>(sectionParent, "CharacterShop", ui);
         var art = new ShopArt();
         selector.buttonTemplate = new Template("CharacterButton", s => BuildCharacterButton(s, art));
+        selector.refusalCaption = CreateRefusalCaption(selector);
         selector.gameObject.SetActive(false);
         return selector;
     }
+
+    // Over the pages, below their bottom row, so it covers no item.
+    private static FadingCaption CreateRefusalCaption(MenuSection selector) =>
+        CaptionObjects.Create(RectTransform.Of(selector.gameObject), "RefusalCaption", new Vector2(0f, -620f), new Vector2(560f, 100f));
 
     private static GameObject BuildFingerButton(Scene scene, ShopArt art)
     {
@@ -79,6 +86,7 @@ internal static class ShopObjects
         button.targetGraphic = background;
         var item = root.gameObject.AddComponent<T>();
         item.backgroundSprites = art.backgrounds;
+        item.shake = root.gameObject.AddComponent<UiShake>();
 
         var coin = SpriteImage(root, "Coin", new Vector2(-pillSize.X * 0.5f + 64f, FaceCentreY), new Vector2(80f, 80f), art.coin);
         item.coinIcon = coin.gameObject;

@@ -22,6 +22,7 @@ internal sealed class UiObjects
         Controller = canvasObject.AddComponent<UIController>();
         canvasObject.AddComponent<ScreenKeys>().uiController = Controller;
 
+        CaptionObjects.CreatePlayCaption(root, Controller);
         sectionSlots = MenuPanelObjects.Create(widgets, root, Controller);
         var coinIcon = HeaderObjects.Create(widgets, root, Controller);
         HeaderObjects.CreateHowToPlayButton(widgets, root, Controller);

@@ -41,7 +41,8 @@ public sealed class ShopTests
         {
             Assert.Equal(b.index < 12 ? "250" : "500", b.label.text);
             Assert.Same(b.backgroundSprites[0], b.background.sprite);
-            Assert.False(b.button.isClickable);
+            // Pressable all the same: the shop refuses the press and says why.
+            Assert.True(b.button.isClickable);
             Assert.True(b.coinIcon.activeSelf);
         });
         Assert.NotNull(shop.buttons[5].fingerImage.texture);

@@ -71,7 +71,7 @@ public sealed class ThemeContentTests : IDisposable
         return 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
     }
 
-    private static float Contrast(Color a, Color b)
+    internal static float Contrast(Color a, Color b)
     {
         float la = Luminance(a);
         float lb = Luminance(b);

@@ -6,7 +6,8 @@ namespace Pelko;
 /// <summary>
 /// One item button of a shop: the item's picture, and its price with a coin icon or whether it is the
 /// selected item, on a background that tells the item's state. A derived button names the item's price,
-/// the selected index of its kind and whether the item is owned.
+/// the selected index of its kind and whether the item is owned. An item the coins do not cover can still be
+/// pressed: the shop then refuses it, and says why.
 /// </summary>
 public class SelectorButton : Behaviour
 {
@@ -28,6 +29,9 @@ public class SelectorButton : Behaviour
     public Button button = null!;
     public UIImage background = null!;
     public RectTransform labelRt = null!;
+
+    /// <summary>Shakes the item when a press asks for more coins than the player has.</summary>
+    public UiShake shake = null!;
 
     public virtual int price => 0;
 
@@ -72,8 +76,6 @@ public class SelectorButton : Behaviour
         {
             bool isAffordable = GameController.Instance.coins >= price;
             background.sprite = backgroundSprites[isAffordable ? 1 : 0];
-            // An item the coins do not cover cannot be pressed.
-            button.enabled = isAffordable;
             label.text = price.ToString(CultureInfo.InvariantCulture);
             left = PriceLabelLeft;
         }

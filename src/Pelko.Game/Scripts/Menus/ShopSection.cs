@@ -11,6 +11,11 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
     public Template buttonTemplate = null!;
     public List<TButton> buttons = new();
 
+    /// <summary>Says "Not enough coins" when a press asks for more than the player has.</summary>
+    public FadingCaption refusalCaption = null!;
+
+    public const string NotEnoughCoins = "Not enough coins";
+
     protected abstract int itemCount { get; }
     protected abstract Analytics.Type analyticsType { get; }
 
@@ -51,7 +56,10 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         }
     }
 
-    /// <summary>Buys the item if it is not owned and the coins cover it, then selects it if it is owned.</summary>
+    /// <summary>
+    /// Buys the item if it is not owned and the coins cover it, then selects it if it is owned. An item the coins do
+    /// not cover is refused: it shakes and the shop says why.
+    /// </summary>
     protected void Choose(TButton sender)
     {
         if (selectedIndex == sender.index)
@@ -66,7 +74,10 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         }
         if (!IsPurchased(sender.index))
         {
-            SoundEffects.Current.NotEnoughCoins();
+            if (GameController.Instance.coins < sender.price)
+            {
+                RefusePurchase(sender);
+            }
             return;
         }
         selectedIndex = sender.index;
@@ -74,5 +85,12 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         DidSelect();
         uiController.UpdateBadges();
         Analytics.SendEvent(Analytics.Category.Meta, analyticsType, action, sender.index + 1);
+    }
+
+    private void RefusePurchase(TButton sender)
+    {
+        SoundEffects.Current.NotEnoughCoins();
+        sender.shake.Play();
+        refusalCaption.Show(NotEnoughCoins);
     }
 }

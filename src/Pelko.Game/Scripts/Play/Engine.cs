@@ -21,6 +21,8 @@ public sealed class Engine : Behaviour
     public Template levelTemplate = null!;
     public PathDrawing drawing = null!;
     public Tutorial tutorial = null!;
+    public StartMarker startMarker = null!;
+    public HitImpact hitImpact = null!;
     public Level? currentLevel;
     public List<GameObject> touchDots = new();
 
@@ -89,6 +91,7 @@ public sealed class Engine : Behaviour
         currentLevel.theme = controller.ThemeForLevel(level);
         currentLevel.data = controller.levels[level - 1];
         CreateTouchDots(currentLevel.data.dots);
+        startMarker.Mark(touchDots, level, currentLevel.theme["dot0"]);
         uiController.DidLoadNewLevel();
         // A level built for the demonstration (its cycles, and the rebuilds while it stops) is no attempt of the
         // player's: it counts no attempt and reports no start.
@@ -283,6 +286,7 @@ public sealed class Engine : Behaviour
         {
             collectedStars = 0;
             controller.levelResult = new LevelResult(0, 0, type);
+            hitImpact.Play(character.transform.position);
             Utilities.Haptic(ImpactStrength.Light);
         }
         controller.lastPlayerLevel = controller.level;

@@ -11,6 +11,10 @@ public sealed class PathDrawing : Behaviour
 {
     private const float PressedTouchDotRadius = 0.5f;
 
+    // What the player is told when a press or a release does not start a run.
+    public const string StartOnTheRingedDot = "Start on the ringed dot";
+    public const string GoThroughEveryDot = "Go through every dot";
+
     // Scene values: the engine whose path this draws, the touch position ("TouchPos", with its body, trigger
     // collider and line), the finger picture, the line under the finger, and the safe rectangle's transform.
     public Engine engine = null!;
@@ -78,14 +82,17 @@ public sealed class PathDrawing : Behaviour
         var hit = Physics2D.OverlapPoint(world, layerMask);
         if (hit is null || !hit.CompareTag("TouchDot"))
         {
+            engine.uiController.playCaption.Show(StartOnTheRingedDot);
             return;
         }
         selectedDotIndex = engine.touchDots.IndexOf(hit.gameObject);
         if (selectedDotIndex != 0)
         {
+            engine.uiController.playCaption.Show(StartOnTheRingedDot);
             return;
         }
         drawAvailable = true;
+        engine.startMarker.DidPressFirstDot(engine.currentLevel?.levelNumber ?? 0);
         var p = hit.transform.localPosition;
         engine.points.Clear();
         engine.points.Add(p);
@@ -142,6 +149,7 @@ public sealed class PathDrawing : Behaviour
         else if (!engine.isGameOver && drawAvailable)
         {
             engine.GameOver(GameOverType.FailedConnect);
+            engine.uiController.playCaption.Show(GoThroughEveryDot);
         }
         drawAvailable = false;
     }

@@ -47,6 +47,9 @@ public sealed class UIController : Behaviour
     public Button htpButton = null!;
     public GameObject tipsButton = null!;
 
+    /// <summary>Says why a press in the play area started no run.</summary>
+    public FadingCaption playCaption = null!;
+
     private readonly MenuNavigator menuNavigator;
     private readonly PopUpRouter popUpRouter;
 
