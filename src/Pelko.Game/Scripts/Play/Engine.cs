@@ -98,6 +98,7 @@ public sealed class Engine : Behaviour
             // A touch position resting on a dot would meet it when a press enlarges the dots, before the drawing
             // moved it to the first.
             touchPos.transform.position = offTouchArea;
+            finger.SetActive(false);
             if (controller.uniqueLevelStart < level + 1)
             {
                 controller.uniqueLevelStart = level + 1;
