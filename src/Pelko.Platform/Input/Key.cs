@@ -1,6 +1,6 @@
 namespace Pelko.Platform;
 
-/// <summary>The keys the game's desktop conventions use: back, confirm, paging and the full-screen toggle.</summary>
+/// <summary>The keys the game's desktop conventions use: back, confirm, paging, restart and the full-screen toggle.</summary>
 public enum Key
 {
     /// <summary>Also a device's back button.</summary>
@@ -18,6 +18,8 @@ public enum Key
     Home,
     End,
     F11,
+    /// <summary>Restarts the level being played.</summary>
+    R,
     /// <summary>Either Alt key; held with Enter it switches full screen.</summary>
     Alt,
 }

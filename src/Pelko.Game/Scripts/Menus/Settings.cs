@@ -1,12 +1,29 @@
 namespace Pelko;
 
-/// <summary>The settings section of the menu: vibration on or off, and the privacy policy.</summary>
+/// <summary>
+/// The settings section of the menu: vibration on or off, full screen on or off, the how-to-play demonstration
+/// played again, and the privacy policy.
+/// </summary>
 public sealed class Settings : Behaviour
 {
     /// <summary>The "Vibration" button; its child "Tick" shows the switch's state.</summary>
     public Button vibrationButton = null!;
 
-    protected override void OnEnable() => UpdateVibrationButton();
+    /// <summary>The "FullScreen" button; its child "Tick" shows whether the window is full screen.</summary>
+    public Button fullScreenButton = null!;
+
+    public UIController uiController = null!;
+
+    private DisplayMode display => scene.Singletons.GetOrAdd<DisplayMode>();
+
+    protected override void OnEnable()
+    {
+        UpdateVibrationButton();
+        UpdateFullScreenButton();
+    }
+
+    // F11 switches full screen while the section is shown, too.
+    protected override void Update() => UpdateFullScreenButton();
 
     public void ButtonHandler(Button button)
     {
@@ -15,6 +32,13 @@ public sealed class Settings : Behaviour
             case "Vibration":
                 Config.isHapticFeedbackEnabled = !Config.isHapticFeedbackEnabled;
                 UpdateVibrationButton();
+                break;
+            case "FullScreen":
+                display.isFullScreen = !display.isFullScreen;
+                UpdateFullScreenButton();
+                break;
+            case "HowToPlay":
+                uiController.engine.tutorial.Replay();
                 break;
             case "PrivacyPolicy":
                 if (!App.Services.Browser.OpenLink(Config.privacyPolicyLink))
@@ -27,4 +51,12 @@ public sealed class Settings : Behaviour
 
     public void UpdateVibrationButton() =>
         vibrationButton.transform.Find("Tick")?.gameObject.SetActive(Config.isHapticFeedbackEnabled);
+
+    private void UpdateFullScreenButton()
+    {
+        if (fullScreenButton.transform.Find("Tick")?.gameObject is GameObject tick && tick.activeSelf != display.isFullScreen)
+        {
+            tick.SetActive(display.isFullScreen);
+        }
+    }
 }
