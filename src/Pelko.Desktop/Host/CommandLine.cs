@@ -18,6 +18,14 @@ public static class CommandLine
           --print-prefs         print every stored key as one JSON object per line, then exit
           --import-prefs FILE   set the keys of FILE (the --print-prefs format) before the game starts
           --help                show this text
+
+        Keys in the game:
+          Escape                close the open message or pop-up, else open or close the menu
+          Enter, Space          press the main button of the open message or pop-up
+          R                     restart the level being played
+          M                     sound on or off
+          Left, Right, wheel    turn the menu's pages
+          F11, Alt+Enter        full screen on or off
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

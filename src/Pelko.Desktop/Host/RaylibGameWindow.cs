@@ -5,8 +5,8 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// The game's window: raylib drawing, the mouse as pointer, the keyboard, frame pacing at the game's target rate.
-/// F11 or Alt+Enter, as the scene's keys saw them (a script's too), switch full screen. Opening it gives the UI
-/// the real metrics of its fonts.
+/// F11 or Alt+Enter, as the scene's keys saw them (a script's too), switch full screen, and so does the game through
+/// the scene's <see cref="DisplayMode"/>. Opening it gives the UI the real metrics of its fonts.
 /// </summary>
 public sealed class RaylibGameWindow : IGameWindow
 {
@@ -19,6 +19,8 @@ public sealed class RaylibGameWindow : IGameWindow
     private readonly MousePointerSource mouse;
     private readonly RaylibFrameReader frameReader;
     private int appliedFrameRate;
+    // What the window shows; it opens as a window.
+    private bool isFullScreen;
 
     /// <summary>Takes over an open window; <paramref name="fonts"/> from <see cref="LoadFonts"/>, null to draw no text.</summary>
     public RaylibGameWindow(RaylibWindow window, RaylibFonts? fonts)
@@ -46,9 +48,15 @@ public sealed class RaylibGameWindow : IGameWindow
             Raylib.SetTargetFPS(appliedFrameRate);
         }
         var keys = scene.Keys;
+        var display = scene.Singletons.GetOrAdd<DisplayMode>();
         if (keys.WasPressed(Key.F11) || (keys.WasPressed(Key.Enter) && keys.IsDown(Key.Alt)))
         {
+            display.isFullScreen = !display.isFullScreen;
+        }
+        if (display.isFullScreen != isFullScreen)
+        {
             window.ToggleFullscreen();
+            isFullScreen = display.isFullScreen;
         }
         window.BeginFrame();
         // A minimised window has no pixels; the game keeps the last screen size rather than dividing by zero.

@@ -47,6 +47,7 @@ public sealed class RaylibKeySource : IKeySource
         Key.Home => KeyboardKey.Home,
         Key.End => KeyboardKey.End,
         Key.F11 => KeyboardKey.F11,
+        Key.R => KeyboardKey.R,
         Key.Alt => KeyboardKey.LeftAlt,
         Key.M => KeyboardKey.M,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no raylib counterpart."),

@@ -45,7 +45,7 @@ internal sealed class UiObjects
         ui.levelSelector = LevelMenuObjects.Create(sectionSlots[0], ui, mainCamera);
         ui.fingerSelector = ShopObjects.CreateFingerShop(sectionSlots[1], ui);
         ui.characterSelector = ShopObjects.CreateCharacterShop(sectionSlots[2], ui);
-        ui.settings = SettingsObjects.Create(widgets, sectionSlots[3]);
+        ui.settings = SettingsObjects.Create(widgets, sectionSlots[3], ui);
         ui.levelSelector.gameObject.SetActive(false);
         ui.fingerSelector.gameObject.SetActive(false);
         ui.characterSelector.gameObject.SetActive(false);

@@ -1,6 +1,9 @@
 namespace Pelko;
 
-/// <summary>The settings section of the menu: sound and vibration on or off, and the privacy policy.</summary>
+/// <summary>
+/// The settings section of the menu: sound, vibration and full screen on or off, the how-to-play demonstration
+/// played again, and the privacy policy.
+/// </summary>
 public sealed class Settings : Behaviour
 {
     /// <summary>The "Vibration" button; its child "Tick" shows the switch's state.</summary>
@@ -9,11 +12,22 @@ public sealed class Settings : Behaviour
     /// <summary>The "Sound" button; its child "Tick" shows the switch's state.</summary>
     public Button soundButton = null!;
 
+    /// <summary>The "FullScreen" button; its child "Tick" shows whether the window is full screen.</summary>
+    public Button fullScreenButton = null!;
+
+    public UIController uiController = null!;
+
+    private DisplayMode display => scene.Singletons.GetOrAdd<DisplayMode>();
+
     protected override void OnEnable()
     {
         UpdateVibrationButton();
         UpdateSoundButton();
+        UpdateFullScreenButton();
     }
+
+    // F11 switches full screen while the section is shown, too.
+    protected override void Update() => UpdateFullScreenButton();
 
     public void ButtonHandler(Button button)
     {
@@ -25,6 +39,13 @@ public sealed class Settings : Behaviour
                 break;
             case "Sound":
                 ToggleSound();
+                break;
+            case "FullScreen":
+                display.isFullScreen = !display.isFullScreen;
+                UpdateFullScreenButton();
+                break;
+            case "HowToPlay":
+                uiController.engine.tutorial.Replay();
                 break;
             case "PrivacyPolicy":
                 if (!App.Services.Browser.OpenLink(Config.privacyPolicyLink))
@@ -47,4 +68,12 @@ public sealed class Settings : Behaviour
 
     public void UpdateVibrationButton() =>
         vibrationButton.transform.Find("Tick")?.gameObject.SetActive(Config.isHapticFeedbackEnabled);
+
+    private void UpdateFullScreenButton()
+    {
+        if (fullScreenButton.transform.Find("Tick")?.gameObject is GameObject tick && tick.activeSelf != display.isFullScreen)
+        {
+            tick.SetActive(display.isFullScreen);
+        }
+    }
 }

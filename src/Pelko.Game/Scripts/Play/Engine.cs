@@ -101,15 +101,10 @@ public sealed class Engine : Behaviour
             // A touch position resting on a dot would meet it when a press enlarges the dots, before the drawing
             // moved it to the first.
             touchPos.transform.position = offTouchArea;
-            if (controller.uniqueLevelStart < level + 1)
+            finger.SetActive(false);
+            if (tutorial.recordsLevelStart)
             {
-                controller.uniqueLevelStart = level + 1;
-                App.Prefs.SetInt("UniqueLevelStart", controller.uniqueLevelStart);
-            }
-            controller.DidStartLevel();
-            if (sendAnalytics)
-            {
-                Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+                RecordLevelStart(level, sendAnalytics);
             }
         }
         else
@@ -118,6 +113,21 @@ public sealed class Engine : Behaviour
         }
         controller.ResetEarningTime();
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
+    }
+
+    private static void RecordLevelStart(int level, bool sendAnalytics)
+    {
+        var controller = GameController.Instance;
+        if (controller.uniqueLevelStart < level + 1)
+        {
+            controller.uniqueLevelStart = level + 1;
+            App.Prefs.SetInt("UniqueLevelStart", controller.uniqueLevelStart);
+        }
+        controller.DidStartLevel();
+        if (sendAnalytics)
+        {
+            Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+        }
     }
 
     public void CreateTouchDots(DotData[] dots)
@@ -159,7 +169,7 @@ public sealed class Engine : Behaviour
         collectedStars = 0;
         isGameOver = false;
         Utilities.touchDisabled = false;
-        LoadLevel(GameController.Instance.level, sendAnalytics);
+        LoadLevel(tutorial.levelToBuild, sendAnalytics);
     }
 
     public void RestartLevel(bool keepLine, bool sendAnalytics) => Reset(keepLine, sendAnalytics);

@@ -268,6 +268,12 @@ public sealed class PathDrawing : Behaviour
         var other = data.collider.gameObject;
         if (other.CompareTag("TouchDot"))
         {
+            // Only a drawing or the demonstration meets dots: a touch position that a new level, a rebuild or a run
+            // left resting on a dot meets it with nobody touching, and must neither show the finger nor count the dot.
+            if (!drawAvailable && !engine.isTutorialActive)
+            {
+                return;
+            }
             if (!touchHistory.Contains(other))
             {
                 touchHistory.Add(other);

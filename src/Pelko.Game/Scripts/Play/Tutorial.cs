@@ -6,12 +6,16 @@ namespace Pelko;
 /// <summary>
 /// The how-to-play demonstration of a first launch: in a loop, the finger slides from the first touch dot to the
 /// right drawing the line, then the character carrying the first dot slides the same way; after each pair the level
-/// is rebuilt and the how-to-play button shows, until the button or the menu ends it for good. It sits on the
-/// engine's object; the marks of a cycle live here and survive the rebuilds.
+/// is rebuilt and the how-to-play button shows, until the button or the menu ends it for good. Played again from the
+/// settings (<see cref="Replay"/>), it shows one cycle on the first level and ends the same way, back on the
+/// player's level. It sits on the engine's object; the marks of a cycle live here and survive the rebuilds.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
     private const int ScriptLength = 78;
+
+    /// <summary>The level the demonstration is made for: its straight slide passes the dots and misses the shapes.</summary>
+    private const int DemonstrationLevel = 1;
 
     // Scene values: the engine whose level, touch dots and character the demonstration moves, and the drawing
     // whose touch position and line it moves and draws.
@@ -36,6 +40,49 @@ public sealed class Tutorial : Behaviour
     // whoever rebuilds the level, and a second stop does nothing.
     private bool didStopTutorial;
 
+    // A demonstration asked for again, from the request to the rebuild of the player's level after it: it plays
+    // once, and neither saves nor reports anything, not even the start of the levels it builds.
+    private bool isReplaying;
+
+    // While a demonstration asked for again is on screen, the level shown is the demonstration's own.
+    private bool isOnDemonstrationLevel;
+
+    /// <summary>The level a rebuild builds: the player's, or the demonstration's own while it is played again.</summary>
+    public int levelToBuild => isOnDemonstrationLevel ? DemonstrationLevel : GameController.Instance.level;
+
+    /// <summary>Whether a level built for play counts as an attempt and reports its start: not around a replay.</summary>
+    public bool recordsLevelStart => !isReplaying;
+
+    /// <summary>
+    /// Plays the demonstration again, as the settings' "How to play" asks: the menu closes on the demonstration's
+    /// own level, one cycle plays with the screen locked, and the same stop as the first launch's rebuilds the
+    /// player's level. The saves are not touched. Nothing happens while a demonstration or its stop is under way,
+    /// or while the touch is locked.
+    /// </summary>
+    public void Replay()
+    {
+        if (Utilities.shallShowTutorial || isTutorialActive || Utilities.touchDisabled)
+        {
+            return;
+        }
+        isReplaying = true;
+        isOnDemonstrationLevel = true;
+        didStopTutorial = false;
+        var ui = engine.uiController;
+        if (ui.menu.activeSelf)
+        {
+            // Its closing rebuilds the level: the demonstration's, since it is on its way.
+            ui.SwitchMenu();
+        }
+        else
+        {
+            engine.Reset(keepLine: false, sendAnalytics: false);
+        }
+        Utilities.shallShowTutorial = true;
+        RestartCycle();
+        ui.RefreshHandler(Event.UIRefresh.Type.Header);
+    }
+
     /// <summary>
     /// Starts the cycle again from the finger's demonstration, for a level rebuilt in the middle of one: the
     /// character's demonstration needs the level's dots, which a new level builds only before its first frame.
@@ -50,13 +97,18 @@ public sealed class Tutorial : Behaviour
     /// <summary>Starts the next demonstration of the how-to-play loop, or a new cycle when both were shown.</summary>
     public void StartTutorial()
     {
-        if (didStopTutorial || App.Prefs.HasKey(Utilities.DidShowTutorialKey))
+        if (didStopTutorial || (!isReplaying && App.Prefs.HasKey(Utilities.DidShowTutorialKey)))
         {
             return;
         }
         engine.uiController.levelLabel.text = "TOUCH & DRAG";
         if (htpCompleteOrder[0] && htpCompleteOrder[1])
         {
+            if (isReplaying)
+            {
+                StartCoroutine(StopHowToPlay());
+                return;
+            }
             if (Utilities.shallShowTutorial)
             {
                 htpCompleteOrder[0] = false;
@@ -82,6 +134,9 @@ public sealed class Tutorial : Behaviour
             // The first cycle holds the screen locker up; the rebuild that ends it lets go (Reset), and from then on
             // the how-to-play button and the menu can end the demonstration.
             Utilities.touchDisabled = true;
+        }
+        if (!isTutorialActive && !isReplaying)
+        {
             Analytics.SendMMPEvent(MMPEvent.Name.TutorialStart, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Start, -1, false);
         }
         isTutorialActive = true;
@@ -174,11 +229,18 @@ public sealed class Tutorial : Behaviour
         htpPoints.Clear();
         drawing.line.fingerLine.positionCount = 0;
         drawing.touchPos.SetActive(false);
-        App.Prefs.SetInt(Utilities.DidShowTutorialKey, 1);
-        Analytics.SendMMPEvent(MMPEvent.Name.TutorialComplete, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Complete, -1, false);
+        bool wasReplay = isReplaying;
+        if (!wasReplay)
+        {
+            App.Prefs.SetInt(Utilities.DidShowTutorialKey, 1);
+            Analytics.SendMMPEvent(MMPEvent.Name.TutorialComplete, Analytics.Category.Game, Analytics.Type.Tutorial, Analytics.Action.Complete, -1, false);
+        }
+        isOnDemonstrationLevel = false;
         yield return new WaitForSeconds(0.2f);
         Utilities.touchDisabled = false;
-        // Normal play begins with this rebuild, so it reports the level's start, whichever way the demonstration ended.
-        engine.Reset(keepLine: false, sendAnalytics: true);
+        // Normal play begins with this rebuild, so it reports the level's start, whichever way the first launch's
+        // demonstration ended; a demonstration played again goes back to a level already started.
+        engine.Reset(keepLine: false, sendAnalytics: !wasReplay);
+        isReplaying = false;
     }
 }

@@ -5,8 +5,9 @@ namespace Pelko;
 /// out of what is on top: the alert, else the top pop-up through its own close button, else it opens or closes
 /// the menu; a result pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press
 /// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
-/// pop-up is up; Alt+Enter belongs to the full-screen switch. The arrow keys and the wheel page the shown menu
-/// section. M switches the sound on or off, wherever the player is.
+/// pop-up is up; Alt+Enter belongs to the full-screen switch. R restarts the level being played, as REPLAY does: in
+/// the game view, or through the result's own REPLAY when it shows one. The arrow keys and the wheel page the shown
+/// menu section. M switches the sound on or off, wherever the player is.
 /// </summary>
 public sealed class ScreenKeys : Behaviour
 {
@@ -34,6 +35,9 @@ public sealed class ScreenKeys : Behaviour
                     break;
                 case Key.M:
                     uiController.settings.ToggleSound();
+                    break;
+                case Key.R:
+                    Restart();
                     break;
             }
         }
@@ -69,6 +73,27 @@ public sealed class ScreenKeys : Behaviour
         {
             main.onClick.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Nothing while the touch is locked (a run, its outcome on the way, the demonstration) or while the menu, the
+    /// alert or a pop-up other than the result with its REPLAY is up: each of those has its own choices.
+    /// </summary>
+    private void Restart()
+    {
+        if (Utilities.touchDisabled || Utilities.shallShowTutorial || uiController.alertBox.activeSelf || uiController.menu.activeSelf)
+        {
+            return;
+        }
+        if (TopPopUp() is PopUp top)
+        {
+            if (top is LevelComplete { replayBtn.isClickable: true } result)
+            {
+                result.replayBtn.onClick.Invoke();
+            }
+            return;
+        }
+        EventManager.Instance.onRestartLevel?.Invoke(false, true);
     }
 
     /// <summary>The shown pop-up drawn on top: the last one in the canvas's order.</summary>

@@ -153,7 +153,8 @@ public sealed class UIController : Behaviour
 
     public void DidLoadNewLevel()
     {
-        bottomBar.color = GameController.Instance.ThemeForCurrentLevel()["background"];
+        // The level's own theme: the demonstration played again shows its level, not the player's.
+        bottomBar.color = (engine.currentLevel?.theme ?? GameController.Instance.ThemeForCurrentLevel())["background"];
         RefreshHandler(Event.UIRefresh.Type.Header);
         foreach (var legend in legendStars)
         {
