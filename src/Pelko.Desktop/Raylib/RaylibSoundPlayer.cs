@@ -79,8 +79,9 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.InitAudioDevice();
-            isDeviceOpen = true;
-            if (!Raylib.IsAudioDeviceReady())
+            // A device that failed to open is not closed again: raylib would only warn that it cannot.
+            isDeviceOpen = Raylib.IsAudioDeviceReady();
+            if (!isDeviceOpen)
             {
                 Log.Info(LogTag, "No audio device could be opened: the game plays without sound.");
                 return;
