@@ -61,8 +61,9 @@ internal static class LevelMenuObjects
         levelSet.thumbTemplate = thumbTemplate;
 
         var unlocked = Node("Unlocked", rect, new Vector2(0f, StarCountY), new Vector2(360f, 96f));
+        // The count starts a clear gap to the right of the star (-50), however many digits it has.
         SpriteImage(unlocked, "Star", new Vector2(-90f, 0f), new Vector2(80f, 80f), art.star);
-        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(64f, 0f), new Vector2(220f, 96f), 64, labelInk);
+        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(80f, 0f), new Vector2(220f, 96f), 64, labelInk);
         levelSet.starCountLabel.alignment = TextAnchor.MiddleLeft;
         levelSet.unlocked = unlocked.gameObject;
 
