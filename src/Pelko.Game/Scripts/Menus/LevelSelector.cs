@@ -98,10 +98,14 @@ public sealed class LevelSelector : MenuSection
 
     /// <summary>
     /// The menu opens at the page of the level being played, at once; a page turn still under way is dropped. A level
-    /// after the last full set has no page: its nearest page shows.
+    /// after the last full set has no page: its nearest page shows; a table without a full set has no page at all.
     /// </summary>
     public void ShowSetOfCurrentLevel()
     {
+        if (setCount == 0)
+        {
+            return;
+        }
         int setIndex = Math.Clamp(GameController.Instance.SetIndexForLevel(GameController.Instance.level), 0, maxSetIndex);
         Tween.Stop(gameObject);
         currentSetIndex = setIndex;
