@@ -4,8 +4,9 @@ namespace Pelko.LevelGen;
 
 /// <summary>
 /// Turns a route into the level's hint points: every corner, with markers in between no more than a unit apart
-/// so that the bought hint reads as a dotted trail. The hint ends in a straight leg of at least a unit onto the
-/// final dot (corners nearer to it are dropped): the game closes the path straight onto the last dot anyway.
+/// so that the bought hint reads as a dotted trail all the way onto the final dot. The hint ends in a straight leg
+/// of at least a unit onto the final dot (corners nearer to it are dropped): the game closes the path straight onto
+/// the last dot anyway.
 /// </summary>
 internal static class HintPath
 {
@@ -24,17 +25,10 @@ internal static class HintPath
             var a = route[i - 1];
             var b = route[i];
             float length = Vector2.Distance(a, b);
-            bool isLast = i == route.Count - 1;
-            // On the last leg the markers fill only the stretch before the final unit.
-            float filled = isLast ? length - Spacing : length;
-            int pieces = (int)MathF.Ceiling(filled / Spacing - 0.001f);
+            int pieces = (int)MathF.Ceiling(length / Spacing - 0.001f);
             for (int k = 1; k < pieces; k++)
             {
-                hint.Add(Units.Round(Vector2.Lerp(a, b, k * filled / pieces / length)));
-            }
-            if (isLast && pieces >= 1 && filled > 0.3f)
-            {
-                hint.Add(Units.Round(Vector2.Lerp(a, b, filled / length)));
+                hint.Add(Units.Round(Vector2.Lerp(a, b, k / (float)pieces)));
             }
             hint.Add(b);
         }

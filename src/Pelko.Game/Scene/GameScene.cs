@@ -115,7 +115,7 @@ public sealed class GameScene
         PlayfieldObjects.CreateWalls(scene, engineObject.transform);
         var line = drawing.line;
         line.fingerLineMaterial = new Material("FingerLine");
-        line.fingerColors = [new Color(0.16f, 0.16f, 0.2f, 1f), new Color(0.55f, 0.55f, 0.6f, 1f)];
+        line.lineInks = [new Color(0.16f, 0.16f, 0.2f, 1f), new Color(0.96f, 0.97f, 1f, 1f)];
         // The drawing receives the touch position's trigger messages on the engine's object.
         drawing.touchPos = PlayfieldObjects.CreateTouchPos(scene, engineObject.transform, drawing.gameObject, line.fingerLineMaterial);
         line.fingerLine = drawing.touchPos.GetComponent<LineRenderer>()!;

@@ -28,9 +28,11 @@ internal static class HeaderObjects
         ui.menuCloseButton = widgets.IconButton(header, "MenuCloseBtn", "orange", menuPosition, 130, "close", _ => ui.SwitchMenu()).gameObject;
         ui.menuCloseButton.SetActive(false);
 
-        // Wide enough for the demonstration's caption, "TOUCH & DRAG", on one line.
-        var plate = widgets.Panel(header, "LevelLabel", new Vector2(0, HeaderRowY), new Vector2(460, 124), cornerScale: 0.7f);
-        ui.levelLabel = AddText(plate.gameObject, 56, ink);
+        // Wide enough for the demonstration's caption, "TOUCH & DRAG", on one line clear of the plate's rounded ends.
+        var plateSize = new Vector2(500, 124);
+        var plate = widgets.Panel(header, "LevelLabel", new Vector2(0, HeaderRowY), plateSize, cornerScale: 0.7f);
+        ui.levelLabel = AddText(plate.gameObject, 52, ink);
+        ui.levelLabel.padding = new Vector2(CaptionPadding(plateSize), 0);
         ui.levelLabel.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         var legend = Node("LevelStars", header, new Vector2(0, HeaderRowY - 118), new Vector2(300, 90));

@@ -30,6 +30,10 @@ internal static class LevelMenuObjects
     private static readonly Color lockedDimColor = Color.FromBytes(0x35, 0x26, 0x4F, 0x40);
     private static readonly Color placeholderInk = Color.FromBytes(0x6B, 0x7B, 0xEA);
 
+    /// <summary>The orange of the selected menu tab, for the ring around the thumbnail of the level being played.</summary>
+    private static readonly Color currentRingColor = Color.FromBytes(0xFF, 0x9A, 0x1F);
+    private const float CurrentRingWidth = 12f;
+
     /// <summary>The level menu in <paramref name="sectionParent"/>, hidden; its pages are made from templates when it shows.</summary>
     public static LevelSelector Create(RectTransform sectionParent, UIController ui, MainCamera mainCamera)
     {
@@ -57,8 +61,9 @@ internal static class LevelMenuObjects
         levelSet.thumbTemplate = thumbTemplate;
 
         var unlocked = Node("Unlocked", rect, new Vector2(0f, StarCountY), new Vector2(360f, 96f));
+        // The count starts a clear gap to the right of the star (-50), however many digits it has.
         SpriteImage(unlocked, "Star", new Vector2(-90f, 0f), new Vector2(80f, 80f), art.star);
-        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(64f, 0f), new Vector2(220f, 96f), 64, labelInk);
+        levelSet.starCountLabel = Label(unlocked, "StarCount", new Vector2(80f, 0f), new Vector2(220f, 96f), 64, labelInk);
         levelSet.starCountLabel.alignment = TextAnchor.MiddleLeft;
         levelSet.unlocked = unlocked.gameObject;
 
@@ -82,6 +87,13 @@ internal static class LevelMenuObjects
         var rect = RectTransform.Of(root);
         rect.sizeDelta = frameSize;
         var levelThumb = root.AddComponent<LevelThumb>();
+
+        // Made first, so the picture and the frame are drawn over it and only its rim shows around the frame.
+        var ringSize = frameSize + new Vector2(CurrentRingWidth * 2f, CurrentRingWidth * 2f);
+        var ring = SpriteImage(rect, "CurrentMark", Vector2.Zero, ringSize, art.currentRing);
+        ring.color = currentRingColor;
+        ring.gameObject.SetActive(false);
+        levelThumb.currentMark = ring.gameObject;
 
         float scale = frameSize.X / FramePixelsWide;
         var pictureCentre = new Vector2(
@@ -138,6 +150,7 @@ internal static class LevelMenuObjects
         public readonly Sprite star = SceneArt.PictureOr("Images/UI/star", 1f, Sprite.Circle(1f, "Star"));
         public readonly Sprite blankStar = SceneArt.PictureOr("Images/UI/star-blank", 1f, Sprite.Circle(1f, "StarBlank"));
         public readonly Sprite check = SceneArt.PictureOr("Images/UI/check", 1f, Sprite.Circle(1f, "Check"));
+        public readonly Sprite currentRing = Sprite.RoundedBox(3.64f, 2.73f, 0.42f, "CurrentRing");
         public readonly Sprite padlock = SceneArt.PictureOr("Images/UI/lock", 1f, Sprite.Circle(1f, "Lock"));
 
         // The striped slate with its padlock, cut from the locked picture where a level's picture would lie.

@@ -43,7 +43,7 @@ internal static class PopUpObjects
         var row = Node("Buttons", content, new Vector2(0, -330), new Vector2(860, 160));
         row.gameObject.AddComponent<ButtonRow>().spacing = 40f;
         popUp.replayBtn = widgets.IconButton(row, "ReplayBtn", "blue", Vector2.Zero, 160, "replay", popUp.ButtonHandler, "REPLAY");
-        popUp.continueBtn = widgets.PillButton(row, "ContinueBtn", "green", Vector2.Zero, new Vector2(400, 160), "CONTINUE", popUp.ButtonHandler);
+        popUp.continueBtn = widgets.PillButton(row, "ContinueBtn", "green", Vector2.Zero, new Vector2(460, 160), "CONTINUE", popUp.ButtonHandler);
         popUp.tipBtn = widgets.IconPillButton(row, "TipBtn", "orange", new Vector2(400, 160), "hint", "HINT", popUp.ButtonHandler);
         popUp.skipBtn = widgets.IconButton(row, "SkipBtn", "green", Vector2.Zero, 160, "next", popUp.ButtonHandler, "SKIP");
         popUp.levelsBtn = widgets.IconButton(row, "LevelMenuBtn", "blue", Vector2.Zero, 160, "icon-levels", popUp.ButtonHandler, "LEVELS");

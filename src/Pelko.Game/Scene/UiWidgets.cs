@@ -28,6 +28,12 @@ internal sealed class UiWidgets
     /// <summary>How far the face of a pill stands above its centre, as a fraction of its height (face rows 6 to 103 of 128).</summary>
     private const float PillFaceLift = 9.5f / 128f;
 
+    /// <summary>
+    /// Clear space between a caption and each side of its frame, as a fraction of the frame's height: a pill's round
+    /// end takes almost half its height, so the caption keeps out of it.
+    /// </summary>
+    public const float CaptionPaddingShare = 0.4f;
+
     private readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
 
     public static RectTransform Node(string name, RectTransform parent, Vector2 position, Vector2 size)
@@ -105,7 +111,7 @@ internal sealed class UiWidgets
     {
         var button = PillFace(parent, name, colour, position, size, handler);
         var face = FaceCentre(size);
-        Label(RectTransform.Of(button.gameObject), "Label", face, new Vector2(size.X - 60, size.Y * 0.7f), fontSize, Color.White).text = caption;
+        Label(RectTransform.Of(button.gameObject), "Label", face, new Vector2(size.X - 2f * CaptionPadding(size), size.Y * 0.7f), fontSize, Color.White).text = caption;
         return button;
     }
 
@@ -142,9 +148,15 @@ internal sealed class UiWidgets
         var rect = RectTransform.Of(button.gameObject);
         var face = FaceCentre(size);
         Image(rect, "Icon", icon, face + new Vector2(-size.X * 0.5f + 80, 0), new Vector2(96, 96));
-        Label(rect, "Label", face + new Vector2(40, 0), new Vector2(size.X - 160, size.Y * 0.7f), 60, Color.White).text = caption;
+        // The caption's box starts past the icon and keeps clear of the pill's right end.
+        float left = 128f;
+        float width = size.X - left - CaptionPadding(size);
+        Label(rect, "Label", face + new Vector2(-size.X * 0.5f + left + width * 0.5f, 0), new Vector2(width, size.Y * 0.7f), 60, Color.White).text = caption;
         return button;
     }
+
+    /// <summary>The clear space a caption keeps from each side of a frame of that size.</summary>
+    public static float CaptionPadding(Vector2 frameSize) => frameSize.Y * CaptionPaddingShare;
 
     /// <summary>A picture of a sprite of one's own that lets the pointer through to what lies below it.</summary>
     public static UIImage SpriteImage(RectTransform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)

@@ -39,6 +39,9 @@ public sealed class Text : Graphic
 
     public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    /// <summary>Clear space kept inside the rectangle on the left and right (x) and at the top and bottom (y).</summary>
+    public Vector2 padding { get; set; }
+
     /// <summary>The styled runs of <see cref="text"/>: the parsed tags, or the whole text when rich text is off.</summary>
     public IReadOnlyList<RichTextRun> runs
     {
@@ -62,7 +65,8 @@ public sealed class Text : Graphic
         get
         {
             var currentRuns = runs;
-            var key = KeyFor(rectTransform.rect.size, horizontalOverflow == HorizontalWrapMode.Wrap);
+            var area = Vector2.Max(rectTransform.rect.size - 2f * padding, Vector2.Zero);
+            var key = KeyFor(area, horizontalOverflow == HorizontalWrapMode.Wrap);
             if (layoutCache is null || layoutKey != key)
             {
                 layoutKey = key;
@@ -98,8 +102,8 @@ public sealed class Text : Graphic
         }
         var (rect, rotation, pixelScale) = ScreenQuad();
         var baseColor = drawColor;
-        float left = rect.xMin;
-        float top = rect.yMax;
+        float left = rect.xMin + padding.X * pixelScale.X;
+        float top = rect.yMax - padding.Y * pixelScale.Y;
         var turn = Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f), rect.center);
         // Indexed: a foreach over the interface would box the list's enumerator every frame.
         var segments = current.segments;

@@ -6,7 +6,8 @@ namespace Pelko.Platform;
 /// <summary>
 /// Styled runs laid out in an area: broken into lines at '\n' and, when wrapping, before a word that would
 /// pass the area's width (a word wider than the area is broken between characters). Spaces at a wrap are
-/// dropped; spaces at the end of a line do not count towards its width. Pieces of different sizes on one
+/// dropped; spaces at the end of a line do not count towards its width. A wrapped paragraph does not end in a
+/// word alone on its line when the line before it can spare one of three or more words. Pieces of different sizes on one
 /// line share the bottom of their line boxes. Lines are placed by the alignment, the block's height being
 /// the sum of its line heights times the line spacing, the last line counted without spacing.
 /// </summary>
@@ -84,6 +85,7 @@ public sealed class TextLayout
     private void BreakHardLine(int start, int end)
     {
         float limit = settings.wraps ? settings.areaSize.X + FitTolerance : float.PositiveInfinity;
+        int firstLine = lines.Count;
         int lineStart = start;
         int contentEnd = start;
         float width = 0f;
@@ -133,6 +135,47 @@ public sealed class TextLayout
             hasContent = true;
         }
         lines.Add(hasContent ? (lineStart, contentEnd, width) : (lineStart, lineStart, 0f));
+        if (lines.Count - firstLine >= 2)
+        {
+            AvoidLoneLastWord(limit);
+        }
+    }
+
+    /// <summary>Moves the last word of the line before a lone last word down to it, when both lines keep two words or more.</summary>
+    private void AvoidLoneLastWord(float limit)
+    {
+        var (lastStart, lastEnd, _) = lines[^1];
+        var (previousStart, previousEnd, _) = lines[^2];
+        if (WordCount(lastStart, lastEnd) != 1 || WordCount(previousStart, previousEnd) < 3)
+        {
+            return;
+        }
+        int movedStart = characters.LastIndexOf(' ', previousEnd - 1, previousEnd - previousStart) + 1;
+        int keptEnd = movedStart;
+        while (keptEnd > previousStart && characters[keptEnd - 1] == ' ')
+        {
+            keptEnd--;
+        }
+        float movedWidth = Measure(movedStart, lastEnd);
+        if (movedWidth > limit)
+        {
+            return;
+        }
+        lines[^2] = (previousStart, keptEnd, Measure(previousStart, keptEnd));
+        lines[^1] = (movedStart, lastEnd, movedWidth);
+    }
+
+    private int WordCount(int start, int end)
+    {
+        int count = 0;
+        for (int i = start; i < end; i++)
+        {
+            if (characters[i] != ' ' && (i == start || characters[i - 1] == ' '))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>Emits full lines of the word's characters and returns where its last, unfinished line starts.</summary>

@@ -118,5 +118,32 @@ public sealed class LevelContentTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bought hint reads as a dotted trail up to the last dot: markers at most a unit apart, and on the straight
+    /// stretch onto the last dot the gap onto the dot is no wider than the gaps before it, so the trail does not
+    /// stop short of the dot it leads to.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelNumbers))]
+    public void EveryHintIsADottedTrailAllTheWayOntoTheLastDot(int number)
+    {
+        var hint = controller.levels[number - 1].hints!.Select(h => new Vector2(h.x, h.y)).ToList();
+        var gaps = Enumerable.Range(1, hint.Count - 1).Select(i => Vector2.Distance(hint[i - 1], hint[i])).ToList();
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.2f, 1.01f));
+
+        var end = hint[^1];
+        var direction = Vector2.Normalize(end - hint[^2]);
+        int stretchStart = hint.Count - 2;
+        while (stretchStart > 0 && MathF.Abs(Cross(direction, end - hint[stretchStart - 1])) < 0.03f)
+        {
+            stretchStart--;
+        }
+        var stretch = gaps.Skip(stretchStart).ToList();
+        Assert.True(stretch.Count == 1 || stretch[^1] <= stretch.SkipLast(1).Max() + 0.03f,
+            $"the markers onto the last dot stand {string.Join(", ", stretch.Select(g => g.ToString("0.00")))} apart");
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
     private static int Stars(LevelData level) => level.shapes!.Count(s => s.type == "Star");
 }

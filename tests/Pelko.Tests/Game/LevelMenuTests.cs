@@ -6,9 +6,9 @@ namespace Pelko.Tests.Game;
 public sealed class LevelMenuTests
 {
     /// <summary>A returning player with 36 levels (six sets), the level menu open and built.</summary>
-    private static SceneHarness OpenMenu(int totalStars = 0, int[]? stars = null)
+    private static SceneHarness OpenMenu(int totalStars = 0, int[]? stars = null, int level = 1)
     {
-        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(36), seed: prefs =>
+        var h = SceneHarness.Returning(level, levelData: GameFixture.LevelTable(36), seed: prefs =>
         {
             prefs.SetInt("TotalCollectedStars", totalStars);
             prefs.SetString("StarsForLevels", GameFixture.IntArray(36, stars ?? GameFixture.StarsAddingUpTo(totalStars)));
@@ -36,6 +36,40 @@ public sealed class LevelMenuTests
         Assert.Equal(new Vector2(-188f, 400f), RectTransform.Of(page.levels[0].gameObject).anchoredPosition);
         Assert.Equal(new Vector2(188f, -400f), RectTransform.Of(page.levels[5].gameObject).anchoredPosition);
         Assert.Equal(2, page.levels[0].setIndex);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(20, 3)]
+    [InlineData(36, 5)]
+    public void TheMenuOpensAtThePageOfTheLevelBeingPlayedWithItsThumbnailRinged(int level, int set)
+    {
+        using var h = OpenMenu(totalStars: 100, level: level);
+        var selector = h.ui.levelSelector;
+
+        AssertShowsRingedLevel(h, level, set);
+
+        // Paged away and opened again, the menu comes back to the level being played.
+        selector.ScrollToSet(set == 0 ? 4 : 0);
+        Settle(h);
+        h.ui.SwitchMenu();
+        h.RunFrames(2);
+        h.ui.ShowLevelsMenu(false);
+        h.RunFrames(2);
+        AssertShowsRingedLevel(h, level, set);
+    }
+
+    private static void AssertShowsRingedLevel(SceneHarness h, int level, int set)
+    {
+        var selector = h.ui.levelSelector;
+        Assert.Equal(h.controller.level, level);
+        Assert.Equal(set, selector.currentSetIndex);
+        Assert.Equal(selector.scrollValuePerSet * set, selector.scrollRect.horizontalNormalizedPosition, 3);
+        var viewport = RectTransform.Of(selector.container).screenRect;
+        var thumb = selector.levelSets.SelectMany(page => page.levels).Single(t => t.level == level);
+        Assert.True(viewport.Contains(RectTransform.Of(thumb.gameObject).screenRect.center), $"Lv. {level} is not in view");
+        var ringed = selector.levelSets.SelectMany(page => page.levels).Where(t => t.currentMark!.activeInHierarchy).ToList();
+        Assert.Equal([level], ringed.Select(t => t.level));
     }
 
     [Theory]

@@ -124,7 +124,7 @@ public sealed class PlayFeedbackTests
             var background = h.controller.ThemeForLevel(level)["background"];
             themesSeen.Add(background);
             Assert.True(ring.gameObject.activeInHierarchy);
-            float contrast = ThemeContentTests.Contrast(ring.color with { a = 1f }, background);
+            float contrast = ColorContrast.Ratio(ring.color with { a = 1f }, background);
             Assert.True(contrast >= 3f, $"level {level}: the ring stands {contrast:0.00} : 1 against the background");
             Assert.True(ring.color.a >= 0.5f, $"level {level}: the ring is nearly transparent");
         }

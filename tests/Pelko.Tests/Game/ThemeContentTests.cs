@@ -64,18 +64,31 @@ public sealed class ThemeContentTests : IDisposable
         Assert.True(Luminance(theme["shadow"]) < Luminance(background));
     }
 
-    /// <summary>Relative luminance of the opaque colour, as the usual contrast ratio reckons it.</summary>
-    private static float Luminance(Color c)
-    {
-        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        return 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
-    }
+    private static float Luminance(Color c) => ColorContrast.Luminance(c);
 
-    internal static float Contrast(Color a, Color b)
+    private static float Contrast(Color a, Color b) => ColorContrast.Ratio(a, b);
+
+    /// <summary>
+    /// The path drawn on each theme stands at least 3 : 1 against its background, drawn on the real scene: a level
+    /// of that theme (themes go round the levels in order), a press on its first dot and a drag, still held.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ThemeIndexes))]
+    public void TheDrawnPathStandsOutOnEveryTheme(int index)
     {
-        float la = Luminance(a);
-        float lb = Luminance(b);
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+        using var h = SceneHarness.Returning(level: index + 1);
+        h.RunFrames(2);
+        var dots = h.controller.levels[index].dots!;
+        var start = new Vector2(dots[0].x, dots[0].y);
+        var held = h.DrawScript(0.1f, start, Vector2.Lerp(start, new Vector2(dots[1].x, dots[1].y), 0.5f));
+        h.Play(held.Take(held.Count - 1));
+
+        var line = h.engine.drawing.line;
+        Assert.True(line.fingerLine.positionCount > 0, "nothing was drawn");
+        var background = h.controller.ThemeForCurrentLevel()["background"];
+        Assert.Equal(controller.themeColors[index]["background"], background);
+        float contrast = Contrast(line.fingerLineMaterial.color, background);
+        Assert.True(contrast >= 3f, $"the path stands only {contrast:0.00} : 1 against the background");
     }
 
     /// <summary>How different two colours look: the distance of their CIE L*a*b* points (about 2 is just noticeable).</summary>

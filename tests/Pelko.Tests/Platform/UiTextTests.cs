@@ -34,6 +34,10 @@ public sealed class UiTextTests
     [InlineData("abcdefghijkl", 25f, "abcde/fghij/kl")]
     [InlineData("  indented text", 1000f, "  indented text")]
     [InlineData("one two three", 0f, "one two three")]
+    [InlineData("one two three four", 65f, "one two/three four")]
+    [InlineData("aa bb cc dd ee ff gg", 40f, "aa bb cc/dd ee/ff gg")]
+    [InlineData("one two three four", 45f, "one two/three/four")]
+    [InlineData("tiny words  spaced", 55f, "tiny words/spaced")]
     public void TextWrapsAtWordsInsideItsWidth(string text, float width, string expectedLines)
     {
         // Monospace metrics: at size 10 every character is 5 wide and a line 12 high; width 0 stands for no wrapping.

@@ -31,6 +31,7 @@ public sealed class LevelSelector : MenuSection
             levelSets.Add(levelSet);
         }
         isBuilt = true;
+        ShowSetOfCurrentLevel();
     }
 
     public void UpdateSets()
@@ -41,6 +42,7 @@ public sealed class LevelSelector : MenuSection
             {
                 levelSet.UpdateData();
             }
+            ShowSetOfCurrentLevel();
         }
         if (!Utilities.isCaptureEnabled)
         {
@@ -92,6 +94,24 @@ public sealed class LevelSelector : MenuSection
             uiController.DidSelectLevel(thumb.level);
         }
         thumb.isClicked = false;
+    }
+
+    /// <summary>
+    /// The menu opens at the page of the level being played, at once; a page turn still under way is dropped. A level
+    /// after the last full set has no page: its nearest page shows; a table without a full set has no page at all.
+    /// </summary>
+    public void ShowSetOfCurrentLevel()
+    {
+        if (setCount == 0)
+        {
+            return;
+        }
+        int setIndex = Math.Clamp(GameController.Instance.SetIndexForLevel(GameController.Instance.level), 0, maxSetIndex);
+        Tween.Stop(gameObject);
+        currentSetIndex = setIndex;
+        scrollRect.StopMovement();
+        scrollRect.horizontalNormalizedPosition = scrollValuePerSet * setIndex;
+        UpdateArrowStates();
     }
 
     public void ScrollToLastSet() => ScrollToSet(GameController.Instance.LastUnlockedSetIndex());

@@ -15,6 +15,9 @@ public sealed class LevelThumb : Behaviour
     public UIImage[] stars = [];
     public Text label = null!;
     public GameObject completeMark = null!;
+
+    /// <summary>The ring that marks the thumbnail of the level being played.</summary>
+    public GameObject? currentMark;
     public bool imageLoaded;
     public int setIndex;
     public bool isClicked;
@@ -73,6 +76,7 @@ public sealed class LevelThumb : Behaviour
             EnableButton();
         }
         completeMark.SetActive(controller.DidCompleteLevel(level));
+        currentMark?.SetActive(level == controller.level);
     }
 
     public void ClickHandler()

@@ -11,10 +11,17 @@ public sealed class FingerLine : Behaviour
     private const string LineFaderName = "LineFader";
     private const float FadeDelay = 0.5f;
 
-    // Scene values: the touch position's line renderer, its material, and [0] the drawing and [1] the fade colour.
+    // How far towards the background the faded line goes: a faint trace of the path stays until the next drawing.
+    private const float FadedShare = 0.6f;
+
+    // Scene values: the touch position's line renderer, its material, and the inks a line may take: of them, the one
+    // that stands out most against the level's background draws it, so the path reads on light and dark themes alike.
     public LineRenderer fingerLine = null!;
     public Material fingerLineMaterial = null!;
-    public Color[] fingerColors = [Color.Black, Color.White];
+    public Color[] lineInks = [Color.Black, Color.White];
+
+    /// <summary>The colour the line is drawn in on the current level.</summary>
+    public Color drawingColor { get; private set; } = Color.Black;
 
     /// <summary>The line's positions in the touch area, without exact duplicates.</summary>
     public List<Vector2> fingerPoints = new();
@@ -22,7 +29,7 @@ public sealed class FingerLine : Behaviour
     // In Awake rather than Start: the engine's start loads the level, and a demonstration may draw on the line at once.
     protected override void Awake()
     {
-        fingerLineMaterial.color = Color.Black;
+        fingerLineMaterial.color = drawingColor;
         fingerLine.sortingLayerName = "Grid";
         fingerLine.sortingOrder = 5;
         if (fingerLine.material is Material material)
@@ -36,14 +43,16 @@ public sealed class FingerLine : Behaviour
     {
         CancelInvoke(nameof(StartFadeLine));
         Tween.Stop(gameObject, LineFaderName);
-        fingerLineMaterial.color = fingerColors[0];
         Clear();
     }
 
+    /// <summary>Empties the line and gives it the drawing colour of the current level's theme.</summary>
     public void Clear()
     {
         fingerPoints.Clear();
         fingerLine.positionCount = 0;
+        drawingColor = ColorContrast.Clearest(Background(), lineInks);
+        fingerLineMaterial.color = drawingColor;
     }
 
     /// <summary>Fades the line a moment from now, unless a drawing begins first.</summary>
@@ -73,11 +82,12 @@ public sealed class FingerLine : Behaviour
     public void StartFadeLine() => Tween.ValueTo(gameObject, TweenArgs.Hash(
         "name", LineFaderName, "from", 0f, "to", 1f, "time", 1f, "onupdate", nameof(FadeLine)));
 
-    /// <summary>Runs the line's colour from black to the difference of the two finger colours, as the game always has.</summary>
+    /// <summary>Runs the line's colour from the drawing colour part of the way to the background.</summary>
     public void FadeLine(float value)
     {
-        var c0 = fingerColors[0];
-        var c1 = fingerColors[1];
-        fingerLineMaterial.color = new Color((c1.r - c0.r) * value, (c1.g - c0.g) * value, (c1.b - c0.b) * value, 1f);
+        var faded = Color.Lerp(drawingColor, Background(), value * FadedShare);
+        fingerLineMaterial.color = new Color(faded.r, faded.g, faded.b, 1f);
     }
+
+    private static Color Background() => GameController.Instance.ThemeForCurrentLevel()["background"];
 }
