@@ -50,4 +50,7 @@ public struct UiDrawCommand
 
     /// <summary>Font size in play-area pixels.</summary>
     public float fontSize;
+
+    /// <summary>The graphic that made the command, for checks of the whole screen.</summary>
+    public Graphic? source;
 }

@@ -17,6 +17,9 @@ public sealed class UiDrawList
     public ReadOnlySpan<UiDrawCommand> Commands => items.AsSpan(0, count);
 
     /// <summary>Lays out what changed since the frame's layout pass (usually nothing) and collects what the canvases show.</summary>
+    // The graphic whose commands are being added.
+    private Graphic? adding;
+
     public void Build(Scene scene)
     {
         count = 0;
@@ -49,6 +52,7 @@ public sealed class UiDrawList
             Array.Resize(ref items, items.Length * 2);
         }
         items[count] = command;
+        items[count].source = adding;
         items[count].clip = clip;
         items[count].isClipped = clip != playArea;
         count++;
@@ -68,7 +72,9 @@ public sealed class UiDrawList
             switch (components[i])
             {
                 case Graphic { enabled: true } graphic:
+                    adding = graphic;
                     graphic.AddDrawCommands(this, clip);
+                    adding = null;
                     break;
                 case RectTransform found:
                     rectTransform = found;

@@ -1,0 +1,65 @@
+namespace Pelko.Tests.Game;
+
+/// <summary>Every screen of the game, each opened on a headless game of its own as a player would reach it.</summary>
+internal static class GameScreens
+{
+    public static readonly string[] Names =
+    [
+        "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
+        "level menu", "finger shop", "character shop", "settings",
+    ];
+
+    /// <summary>
+    /// A game on a play area of <paramref name="width"/> x <paramref name="height"/> whose text lays out with
+    /// <paramref name="fonts"/>, showing the screen <paramref name="name"/> after its animations have settled.
+    /// </summary>
+    public static SceneHarness Open(string name, int width, int height, IFontMetrics fonts)
+    {
+        // The first launch shows the demonstration's caption in the header; a later level, its number.
+        var h = name == "first launch"
+            ? SceneHarness.FirstLaunch()
+            : SceneHarness.Returning(level: name == "level" ? 1 : 3, seed: prefs => prefs.SetInt("Coins", 1000));
+        h.scene.Screen.Set(width, height);
+        h.scene.FontMetrics = fonts;
+        h.RunFrames(3);
+        switch (name)
+        {
+            case "result":
+                h.EndRun(GameOverType.Success, stars: 2);
+                break;
+            case "retry":
+                h.EndRun(GameOverType.HitShape);
+                break;
+            case "hint offer":
+                h.Click("TipsBtn");
+                break;
+            case "unlock message":
+                Utilities.showSetUnlocked = 1;
+                EventManager.Instance.SendEvent(PopUp.Type.LevelUnlocked, true, 0f);
+                break;
+            case "alert":
+                EventManager.Instance.onShowAlert?.Invoke("Collect 12 more stars to unlock this set.");
+                break;
+            case "level menu":
+                OpenMenu(h, "LevelSelector");
+                break;
+            case "finger shop":
+                OpenMenu(h, "FingerSelector");
+                break;
+            case "character shop":
+                OpenMenu(h, "CharacterSelector");
+                break;
+            case "settings":
+                OpenMenu(h, "Settings");
+                break;
+        }
+        h.RunFrames(90);
+        return h;
+    }
+
+    private static void OpenMenu(SceneHarness h, string section)
+    {
+        h.Click("MenuBtn");
+        h.Click(section);
+    }
+}
