@@ -104,7 +104,7 @@ public sealed class Engine : Behaviour
             finger.SetActive(false);
             if (tutorial.recordsLevelStart)
             {
-                RecordLevelStart(level, sendAnalytics);
+                GameController.Instance.Progression.RecordLevelStart(level, sendAnalytics);
             }
         }
         else
@@ -113,21 +113,6 @@ public sealed class Engine : Behaviour
         }
         controller.ResetEarningTime();
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
-    }
-
-    private static void RecordLevelStart(int level, bool sendAnalytics)
-    {
-        var controller = GameController.Instance;
-        if (controller.uniqueLevelStart < level + 1)
-        {
-            controller.uniqueLevelStart = level + 1;
-            App.Prefs.SetInt("UniqueLevelStart", controller.uniqueLevelStart);
-        }
-        controller.DidStartLevel();
-        if (sendAnalytics)
-        {
-            Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
-        }
     }
 
     public void CreateTouchDots(DotData[] dots)
@@ -280,11 +265,7 @@ public sealed class Engine : Behaviour
         if (type == GameOverType.Success)
         {
             finalType = collectedStars == 0 ? GameOverType.Starless : GameOverType.Success;
-            if (collectedStars > 0 && controller.starsForLevels[controller.level - 1] == 0 && controller.uniqueLevelComplete < controller.level)
-            {
-                controller.uniqueLevelComplete = controller.level;
-                App.Prefs.SetInt("UniqueLevelComplete", controller.uniqueLevelComplete);
-            }
+            controller.Progression.RecordFirstCompletion(collectedStars);
             controller.LevelCompleteHandler(collectedStars, finalType);
             if (points.Count > 0)
             {
@@ -301,15 +282,7 @@ public sealed class Engine : Behaviour
         }
         controller.lastPlayerLevel = controller.level;
         EventManager.Instance.SendEvent(PopUp.Type.LevelComplete, true, 0.5f);
-        if (finalType == GameOverType.Success)
-        {
-            Analytics.SendMMPEvent(MMPEvent.Name.LevelComplete, Analytics.Category.Game, Analytics.Type.Level, Analytics.Action.Complete, controller.level, true);
-            Analytics.SendProgressionEvent(Analytics.Action.Complete, controller.level, collectedStars, "");
-        }
-        else
-        {
-            Analytics.SendProgressionEvent(Analytics.Action.Fail, controller.level, 0, finalType.ToString());
-        }
+        controller.Progression.ReportRunEnd(finalType, collectedStars);
     }
 
     public IEnumerator DelayedReset(float delay)

@@ -9,7 +9,6 @@ namespace Pelko;
 /// </summary>
 public sealed class PathDrawing : Behaviour
 {
-    private const float PressedTouchDotRadius = 0.5f;
 
     // What the player is told when a press or a release does not start a run.
     public const string StartOnTheRingedDot = "Start on the ringed dot";
@@ -36,7 +35,10 @@ public sealed class PathDrawing : Behaviour
     public TouchControl touchControl = TouchControl.None;
 
     // The touch dots' radius before a press shrinks them, as their template makes them.
-    private float touchDotRestRadius = PressedTouchDotRadius;
+    private readonly TouchDotSizes dotSizes = new();
+
+    private TouchPosition touchPosition => mover ??= new TouchPosition(touchPos);
+    private TouchPosition? mover;
 
     protected override void Start()
     {
@@ -99,11 +101,8 @@ public sealed class PathDrawing : Behaviour
         touchHistory.Clear();
         touchHistory.Add(hit.gameObject);
         touchControl = TouchControl.Intialized;
-        foreach (var dot in engine.touchDots)
-        {
-            ResizeTouchDotCollider(dot, PressedTouchDotRadius);
-        }
-        PlaceTouchPosition(p);
+        dotSizes.Press(engine.touchDots);
+        touchPosition.PlaceUnder(p);
         line.BeginDrawing();
         Utilities.Haptic(ImpactStrength.Medium);
         SoundEffects.Current.DotJoined(0);
@@ -132,7 +131,7 @@ public sealed class PathDrawing : Behaviour
         {
             ProcessAndAddPoint(p, d);
         }
-        MoveTouchPosition(p);
+        touchPosition.MoveUnder(p);
     }
 
     private void Release()
@@ -141,7 +140,7 @@ public sealed class PathDrawing : Behaviour
         {
             if (!engine.isGameOver && engine.points.Count >= 1)
             {
-                MoveTouchPosition(engine.points[^1]);
+                touchPosition.MoveUnder(engine.points[^1]);
                 touchControl = TouchControl.Deactivated;
                 engine.Move();
             }
@@ -177,10 +176,7 @@ public sealed class PathDrawing : Behaviour
         touchPos.SetActive(false);
         inWallProtector = false;
         inSafeArea = false;
-        foreach (var dot in engine.touchDots)
-        {
-            ResizeTouchDotCollider(dot, touchDotRestRadius);
-        }
+        dotSizes.Rest(engine.touchDots);
         foreach (var tip in engine.currentLevel?.tips ?? [])
         {
             if (!tip.isDestroyed)
@@ -206,8 +202,7 @@ public sealed class PathDrawing : Behaviour
     }
 
     /// <summary>Notes the radius a new touch dot has before a press shrinks it, to give it back on a cancel.</summary>
-    public void NoteRestRadius(GameObject touchDot) =>
-        touchDotRestRadius = touchDot.GetComponent<CircleCollider2D>()?.radius ?? touchDotRestRadius;
+    public void NoteRestRadius(GameObject touchDot) => dotSizes.NoteRestRadius(touchDot);
 
     // The player leaving the window leaves the pointer behind: its release may never come.
     protected override void OnApplicationPause(bool isPaused)
@@ -218,27 +213,8 @@ public sealed class PathDrawing : Behaviour
         }
     }
 
-    /// <summary>Moves the touch position, through the physics, under the path point <paramref name="pathPoint"/>.</summary>
-    private void MoveTouchPosition(Vector3 pathPoint) =>
-        touchPos.GetComponent<Rigidbody2D>()!.MovePosition(new Vector2(pathPoint.X, pathPoint.Y - 7));
-
-    /// <summary>
-    /// Puts the touch position under <paramref name="pathPoint"/> at once, outside the physics: a drawing starts at
-    /// its press and meets nothing on the way from wherever the touch position stood before (a new level leaves it
-    /// over one of its dots).
-    /// </summary>
-    private void PlaceTouchPosition(Vector3 pathPoint)
-    {
-        var z = touchPos.transform.position.Z;
-        touchPos.transform.position = new Vector3(pathPoint.X, pathPoint.Y - 7, z);
-    }
-
     /// <summary>The path point under the pointer: the finger stands 7 units below the level.</summary>
-    public Vector3 MousePosToPath()
-    {
-        var w = engine.mainCamera.ScreenToWorldPoint(scene.Input.screenPosition);
-        return new Vector3(w.X, w.Y + 7, 10);
-    }
+    public Vector3 MousePosToPath() => TouchPosition.PathPointOver(engine.mainCamera.ScreenToWorldPoint(scene.Input.screenPosition));
 
     /// <summary>Appends a point, filling a long step with evenly spaced points 0.05 to 0.2 units apart.</summary>
     public void ProcessAndAddPoint(Vector3 point, float distance)
@@ -322,11 +298,5 @@ public sealed class PathDrawing : Behaviour
         }
     }
 
-    public void ResizeTouchDotCollider(GameObject touchDot, float radius)
-    {
-        if (touchDot.GetComponent<CircleCollider2D>() is CircleCollider2D collider)
-        {
-            collider.radius = radius;
-        }
-    }
+    public void ResizeTouchDotCollider(GameObject touchDot, float radius) => TouchDotSizes.Resize(touchDot, radius);
 }

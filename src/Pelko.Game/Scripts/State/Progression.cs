@@ -18,6 +18,50 @@ public sealed class Progression(SavedProgress progress)
     /// <summary>The outcome of the last finished run; the engine writes it after a hit.</summary>
     public LevelResult LevelResult { get; set; }
 
+    /// <summary>
+    /// A start of <paramref name="level"/>: the furthest level started rises to it, the level's attempts count one
+    /// more (both saved), and analytics hear of it when <paramref name="sendAnalytics"/>.
+    /// </summary>
+    public void RecordLevelStart(int level, bool sendAnalytics)
+    {
+        if (progress.UniqueLevelStart < level + 1)
+        {
+            progress.UniqueLevelStart = level + 1;
+            App.Prefs.SetInt("UniqueLevelStart", progress.UniqueLevelStart);
+        }
+        DidStartLevel();
+        if (sendAnalytics)
+        {
+            Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+        }
+    }
+
+    /// <summary>The first run of the current level with stars raises the furthest level completed (saved); call it before the result is recorded.</summary>
+    public void RecordFirstCompletion(int stars)
+    {
+        int level = progress.Level;
+        if (stars > 0 && progress.StarsForLevels[level - 1] == 0 && progress.UniqueLevelComplete < level)
+        {
+            progress.UniqueLevelComplete = level;
+            App.Prefs.SetInt("UniqueLevelComplete", progress.UniqueLevelComplete);
+        }
+    }
+
+    /// <summary>Tells analytics and attribution how a run of the current level ended.</summary>
+    public void ReportRunEnd(GameOverType finalType, int stars)
+    {
+        int level = progress.Level;
+        if (finalType == GameOverType.Success)
+        {
+            Analytics.SendMMPEvent(MMPEvent.Name.LevelComplete, Analytics.Category.Game, Analytics.Type.Level, Analytics.Action.Complete, level, true);
+            Analytics.SendProgressionEvent(Analytics.Action.Complete, level, stars, "");
+        }
+        else
+        {
+            Analytics.SendProgressionEvent(Analytics.Action.Fail, level, 0, finalType.ToString());
+        }
+    }
+
     public void DidStartLevel()
     {
         int index = progress.Level - 1;

@@ -117,9 +117,9 @@ public sealed class SavedProgress
     /// <summary>Owned character indexes, character 0 from the start; saved as "PurchasedCharacters".</summary>
     public List<int> PurchasedCharacters { get; set; } = [];
 
-    /// <summary>The highest level number started; the engine saves it as "UniqueLevelStart".</summary>
+    /// <summary>The highest level number started; the progression saves it as "UniqueLevelStart".</summary>
     public int UniqueLevelStart { get; set; }
 
-    /// <summary>The highest level number first completed with stars; the engine saves it as "UniqueLevelComplete".</summary>
+    /// <summary>The highest level number first completed with stars; the progression saves it as "UniqueLevelComplete".</summary>
     public int UniqueLevelComplete { get; set; }
 }
