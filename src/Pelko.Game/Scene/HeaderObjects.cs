@@ -15,6 +15,10 @@ internal static class HeaderObjects
     private static readonly string[] legendNames =
         Enumerable.Range(1, LevelData.MaxStars).Select(n => "LegendStar" + n).ToArray();
 
+    /// <summary>The full sizes of the counters' numbers; a long number is shown smaller (<see cref="CounterText"/>).</summary>
+    public const int CoinFontSize = 54;
+    public const int StarFontSize = 56;
+
     /// <summary>The header under <paramref name="root"/>; returns the coin counter's icon, where earned coins fly to.</summary>
     public static UIImage Create(UiWidgets widgets, RectTransform root, UIController ui)
     {
@@ -49,13 +53,13 @@ internal static class HeaderObjects
         ui.stars = total.gameObject;
         var totalRect = RectTransform.Of(total.gameObject);
         widgets.Image(totalRect, "StarIcon", "star", new Vector2(-80, 4), new Vector2(90, 90));
-        ui.starLabel = Label(totalRect, "StarLabel", new Vector2(40, 4), new Vector2(150, 90), 56, ink);
+        ui.starLabel = Label(totalRect, "StarLabel", new Vector2(40, 4), new Vector2(150, 90), StarFontSize, ink);
         ui.stars.SetActive(false);
 
         var coins = widgets.Panel(header, "Coins", new Vector2(400, HeaderRowY), new Vector2(250, 104), cornerScale: 0.7f);
         var coinsRect = RectTransform.Of(coins.gameObject);
         var coinIcon = widgets.Image(coinsRect, "CoinIcon", "coin", new Vector2(-104, 2), new Vector2(100, 100));
-        ui.coinLabel = Label(coinsRect, "CoinLabel", new Vector2(28, 4), new Vector2(170, 90), 54, ink);
+        ui.coinLabel = Label(coinsRect, "CoinLabel", new Vector2(22, 4), new Vector2(134, 90), CoinFontSize, ink);
 
         var tips = widgets.Panel(header, "TipsBtn", new Vector2(440, HeaderRowY - 150), new Vector2(130, 130), cornerScale: 0.6f);
         tips.raycastTarget = true;

@@ -6,7 +6,7 @@ internal static class GameScreens
     public static readonly string[] Names =
     [
         "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
-        "level menu", "finger shop", "character shop", "settings",
+        "level menu", "finger shop", "character shop", "settings", "large balance",
     ];
 
     /// <summary>
@@ -18,7 +18,7 @@ internal static class GameScreens
         // The first launch shows the demonstration's caption in the header; a later level, its number.
         var h = name == "first launch"
             ? SceneHarness.FirstLaunch()
-            : SceneHarness.Returning(level: name == "level" ? 1 : 3, seed: prefs => prefs.SetInt("Coins", 1000));
+            : SceneHarness.Returning(level: name == "level" ? 1 : 3, seed: prefs => prefs.SetInt("Coins", name == "large balance" ? 1234567 : 1000));
         h.scene.Screen.Set(width, height);
         h.scene.FontMetrics = fonts;
         h.RunFrames(3);

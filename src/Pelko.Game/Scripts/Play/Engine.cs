@@ -183,7 +183,7 @@ public sealed class Engine : Behaviour
 
     public void UpdateFinger()
     {
-        uiController.coinLabel.text = GameController.Instance.coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CounterText.Show(uiController.coinLabel, GameController.Instance.coins, HeaderObjects.CoinFontSize);
         if (finger.GetComponent<SpriteRenderer>() is SpriteRenderer renderer)
         {
             renderer.sprite = uiController.fingerImages[GameController.Instance.selectedFinger];

@@ -48,8 +48,8 @@ internal sealed class MenuNavigator(UIController ui)
             // A drawing cannot go on under the menu: its release would reach the level rebuilt when the menu closes.
             engine.CancelDrawing();
             var controller = GameController.Instance;
-            ui.starLabel.text = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
-            ui.coinLabel.text = controller.coins.ToString(CultureInfo.InvariantCulture);
+            CounterText.Show(ui.starLabel, controller.totalCollectedStars, HeaderObjects.StarFontSize);
+            CounterText.Show(ui.coinLabel, controller.coins, HeaderObjects.CoinFontSize);
             if (ui.activeSection is not null)
             {
                 ActivateSection(ui.activeSection);

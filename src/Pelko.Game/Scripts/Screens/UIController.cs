@@ -101,8 +101,8 @@ public sealed class UIController : Behaviour
         var controller = GameController.Instance;
         if ((refreshType & Event.UIRefresh.Type.Earnings) != 0)
         {
-            coinLabel.text = controller.coins.ToString(CultureInfo.InvariantCulture);
-            starLabel.text = controller.totalCollectedStars.ToString(CultureInfo.InvariantCulture);
+            CounterText.Show(coinLabel, controller.coins, HeaderObjects.CoinFontSize);
+            CounterText.Show(starLabel, controller.totalCollectedStars, HeaderObjects.StarFontSize);
         }
         if ((refreshType & Event.UIRefresh.Type.Header) != 0)
         {
