@@ -75,6 +75,9 @@ internal static class PopUpObjects
         var lift = FaceCentre(new Vector2(460, 160));
         widgets.Image(face, "CoinIcon", "coin", lift + new Vector2(-90, 0), new Vector2(96, 96));
         popUp.priceTxt = Label(face, "PriceTxt", lift + new Vector2(50, 2), new Vector2(180, 100), 68, Color.White);
+        popUp.purchaseShake = popUp.purchaseBtn.gameObject.AddComponent<UiShake>();
+        // Over the pop-up's lower edge, below the buy button, so it covers neither the button nor the text.
+        popUp.refusalCaption = CaptionObjects.Create(content, "RefusalCaption", new Vector2(0, -440), new Vector2(560, 100));
         return popUp;
     }
 

@@ -6,7 +6,7 @@ internal static class GameScreens
     public static readonly string[] Names =
     [
         "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
-        "level menu", "finger shop", "character shop", "settings", "large balance",
+        "level menu", "finger shop", "character shop", "settings", "large balance", "hint refused",
     ];
 
     /// <summary>
@@ -18,7 +18,12 @@ internal static class GameScreens
         // The first launch shows the demonstration's caption in the header; a later level, its number.
         var h = name == "first launch"
             ? SceneHarness.FirstLaunch()
-            : SceneHarness.Returning(level: name == "level" ? 1 : 3, seed: prefs => prefs.SetInt("Coins", name == "large balance" ? 1234567 : 1000));
+            : SceneHarness.Returning(level: name == "level" ? 1 : 3, seed: prefs => prefs.SetInt("Coins", name switch
+            {
+                "large balance" => 1234567,
+                "hint refused" => 99,
+                _ => 1000,
+            }));
         h.scene.Screen.Set(width, height);
         h.scene.FontMetrics = fonts;
         h.RunFrames(3);
@@ -32,6 +37,11 @@ internal static class GameScreens
                 break;
             case "hint offer":
                 h.Click("TipsBtn");
+                break;
+            case "hint refused":
+                h.Click("TipsBtn");
+                h.RunFrames(20);
+                h.Click("PurchaseBtn");
                 break;
             case "unlock message":
                 Utilities.showSetUnlocked = 1;
@@ -53,7 +63,8 @@ internal static class GameScreens
                 OpenMenu(h, "Settings");
                 break;
         }
-        h.RunFrames(90);
+        // Long enough for the pop-ups' growth, short enough that a refusal's caption still shows.
+        h.RunFrames(name == "hint refused" ? 30 : 90);
         return h;
     }
 

@@ -136,7 +136,9 @@ internal sealed class MonkeyGame : IDisposable
             input.Enter(action, k);
             RunFrame();
         }
-        if (confirmed is var (popUp, button) && !hasCrashed && popUp.gameObject.activeSelf && !harness!.ui.alertBox.activeSelf)
+        // A hint offer the coins do not cover answers its button with the reason, and stays.
+        if (confirmed is var (popUp, button) && !hasCrashed && popUp.gameObject.activeSelf && !harness!.ui.alertBox.activeSelf
+            && popUp is not TipPurchase { refusalCaption.gameObject.activeSelf: true })
         {
             Report("Enter or Space leaves the pop-up's main button unpressed", $"{action.key} on the {popUp.type} pop-up left {button} unpressed");
         }
@@ -144,7 +146,8 @@ internal sealed class MonkeyGame : IDisposable
 
     /// <summary>
     /// The shown pop-up whose main button Enter and Space press, with that button's name, while it can be
-    /// pressed: CONTINUE, else REPLAY, of the result; the purchase of the hint offer.
+    /// pressed: CONTINUE, else REPLAY, of the result; the purchase of the hint offer (refused with its reason when the
+    /// coins fall short).
     /// </summary>
     private (PopUp popUp, string button)? MainButtonShown()
     {

@@ -32,7 +32,7 @@ public sealed class RefusalFeedbackTests
         Assert.Equal(249, h.controller.coins);
         Assert.Equal(0, tab == 1 ? h.controller.selectedFinger : h.controller.selectedCharacter);
         Assert.True(caption.gameObject.activeInHierarchy);
-        Assert.Equal(ShopSection<FingerButton>.NotEnoughCoins, caption.text.text);
+        Assert.Equal(Economy.NotEnoughCoins, caption.text.text);
         Assert.True(item.shake.isShaking);
         var offsets = new List<float>();
         while (item.shake.isShaking)

@@ -154,16 +154,21 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
-    public void WithoutEnoughCoinsTheOfferCannotBeTakenAndClosingItReloadsTheLevel()
+    public void WithoutEnoughCoinsTheOfferIsRefusedWithItsReasonAndClosingItReloadsTheLevel()
     {
         using var h = Start(seed: prefs => prefs.SetInt("Coins", 99));
         h.Click("TipsBtn");
         h.RunFrames(16);
         var offer = (TipPurchase)h.ui.popUpLib[PopUp.Type.TipPurchase];
-        Assert.False(offer.purchaseBtn.interactable);
         Assert.Equal("100", offer.priceTxt.text);
         h.Click("PurchaseBtn");
         Assert.True(Shown(h, PopUp.Type.TipPurchase));
+        Assert.True(offer.purchaseShake.isShaking, "the buy button did not shake");
+        Assert.True(offer.refusalCaption.gameObject.activeSelf);
+        Assert.Equal(Economy.NotEnoughCoins, offer.refusalCaption.text.text);
+        Assert.False(h.controller.didPurchaseTip);
+        h.RunFrames(30);
+        Assert.False(offer.purchaseShake.isShaking);
 
         var levelBefore = h.engine.currentLevel;
         h.Click("CloseBackgroundBtn");

@@ -14,7 +14,6 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
     /// <summary>Says "Not enough coins" when a press asks for more than the player has.</summary>
     public FadingCaption refusalCaption = null!;
 
-    public const string NotEnoughCoins = "Not enough coins";
 
     protected abstract int itemCount { get; }
     protected abstract Analytics.Type analyticsType { get; }
@@ -91,6 +90,6 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
     {
         SoundEffects.Current.NotEnoughCoins();
         sender.shake.Play();
-        refusalCaption.Show(NotEnoughCoins);
+        refusalCaption.Show(Economy.NotEnoughCoins);
     }
 }

@@ -7,6 +7,9 @@ namespace Pelko;
 /// </summary>
 public sealed class Economy(SavedProgress progress)
 {
+    /// <summary>What the game says when a purchase is refused for want of coins.</summary>
+    public const string NotEnoughCoins = "Not enough coins";
+
     public const int FingerCount = 24;
     public const int CharacterCount = 24;
     public const int TipPrice = 100;

@@ -11,13 +11,18 @@ public sealed class TipPurchase : PopUp
     public Button purchaseBtn = null!;
     public Text priceTxt = null!;
 
-    /// <summary>Buying; it cannot be pressed while the coins fall short of the price.</summary>
+    /// <summary>Shakes the buy button when the coins fall short of the price.</summary>
+    public UiShake purchaseShake = null!;
+
+    /// <summary>Says why a press on the buy button bought nothing.</summary>
+    public FadingCaption refusalCaption = null!;
+
+    /// <summary>Buying; while the coins fall short of the price, a press is refused with its reason.</summary>
     public override Button? mainButton => purchaseBtn;
 
     protected override void OnEnable()
     {
         var controller = GameController.Instance;
-        purchaseBtn.interactable = controller.coins >= controller.tipPrice;
         priceTxt.text = controller.tipPrice.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -39,6 +44,8 @@ public sealed class TipPurchase : PopUp
                 else
                 {
                     SoundEffects.Current.NotEnoughCoins();
+                    purchaseShake.Play();
+                    refusalCaption.Show(Economy.NotEnoughCoins);
                 }
                 break;
         }
