@@ -83,13 +83,16 @@ internal sealed class FontFace : IDisposable
     /// <summary>The text's advance per em: what the pen moves drawing it.</summary>
     public float Measure(ReadOnlySpan<char> text)
     {
-        float width = 0f;
+        var pen = new GlyphPen(this, 1f, 0f);
         foreach (char c in text)
         {
-            width += Advance(GlyphOf(c));
+            pen.Place(c, out _);
         }
-        return width;
+        return pen.position;
     }
+
+    /// <summary>The change of the pen advance between two neighbouring glyphs, per em.</summary>
+    public float Kerning(int first, int second) => 0f;
 
     /// <summary>The raster size that draws an em of this many pixels texel for pixel.</summary>
     public int RasterSizeFor(float emPixels) =>
