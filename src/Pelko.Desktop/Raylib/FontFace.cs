@@ -1,7 +1,7 @@
 namespace Pelko.Desktop;
 
 /// <summary>
-/// One TrueType font: exact advances and line metrics for layout, and glyph atlases made on demand at the pixel
+/// One TrueType font: exact advances, pair kerning and line metrics for layout, and glyph atlases made on demand at the pixel
 /// sizes text is drawn at. Sizes are em sizes. Characters the font lacks measure and draw as '?'; control
 /// characters take no room.
 /// </summary>
@@ -28,6 +28,7 @@ internal sealed class FontFace : IDisposable
     private readonly Dictionary<char, int> otherGlyphs = new();
     private readonly int missingGlyph;
     private readonly Dictionary<int, GlyphAtlas> atlases = new();
+    private readonly Dictionary<int, float> kerning;
 
     public FontFace(string name, byte[] data)
     {
@@ -37,6 +38,8 @@ internal sealed class FontFace : IDisposable
         codepoints = WantedCodepoints.Where(c => tables.GlyphIndex(c) != 0).ToArray();
         float em = tables.unitsPerEm;
         advances = codepoints.Select(c => tables.AdvanceWidth(tables.GlyphIndex(c)) / em).ToArray();
+        kerning = tables.KerningBetween(codepoints.Select(tables.GlyphIndex).ToArray())
+            .ToDictionary(pair => pair.Key, pair => pair.Value / em);
         Array.Fill(latinGlyphs, -1);
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -83,13 +86,17 @@ internal sealed class FontFace : IDisposable
     /// <summary>The text's advance per em: what the pen moves drawing it.</summary>
     public float Measure(ReadOnlySpan<char> text)
     {
-        float width = 0f;
+        var pen = new GlyphPen(this, 1f, 0f);
         foreach (char c in text)
         {
-            width += Advance(GlyphOf(c));
+            pen.Place(c, out _);
         }
-        return width;
+        return pen.position;
     }
+
+    /// <summary>The change of the pen advance between two neighbouring glyphs, per em.</summary>
+    public float Kerning(int first, int second) =>
+        kerning.Count == 0 ? 0f : kerning.GetValueOrDefault(first * codepoints.Length + second);
 
     /// <summary>The raster size that draws an em of this many pixels texel for pixel.</summary>
     public int RasterSizeFor(float emPixels) =>

@@ -4,7 +4,8 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// The few tables of a TrueType file that text layout needs: the em, the line metrics the rasteriser places
-/// glyphs by (hhea, as stb_truetype uses them), and exact advance widths through the Unicode character map.
+/// glyphs by (hhea, as stb_truetype uses them), exact advance widths through the Unicode character map, and
+/// the pair kerning of the glyph positioning table.
 /// </summary>
 internal sealed class TrueTypeTables
 {
@@ -92,7 +93,20 @@ internal sealed class TrueTypeTables
     /// <summary>The pen advance after a glyph, in font units.</summary>
     public int AdvanceWidth(int glyph) => U16(hmtx + Math.Min(glyph, horizontalMetricCount - 1) * 4);
 
+    /// <summary>
+    /// The kerning between the listed glyphs, in font units, keyed by <c>first * glyphs.Length + second</c>
+    /// (indices into the list); none when the font has no glyph positioning table or an unusable one.
+    /// </summary>
+    public Dictionary<int, int> KerningBetween(int[] glyphs) => GposKerning.Read(data, FindTable("GPOS"), glyphs);
+
     private int Table(string tag)
+    {
+        int offset = FindTable(tag);
+        return offset >= 0 ? offset : throw new InvalidDataException($"The font has no '{tag}' table.");
+    }
+
+    // The table's offset, or -1 when the font has none.
+    private int FindTable(string tag)
     {
         int count = U16(4);
         for (int i = 0; i < count; i++)
@@ -103,7 +117,7 @@ internal sealed class TrueTypeTables
                 return checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8, 4)));
             }
         }
-        throw new InvalidDataException($"The font has no '{tag}' table.");
+        return -1;
     }
 
     // Windows Unicode (3, 1) or any Unicode-platform map, in the segment format every BMP font carries.
