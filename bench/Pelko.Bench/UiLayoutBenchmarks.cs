@@ -15,7 +15,7 @@ public class UiLayoutBenchmarks
     private HeadlessGame game = null!;
     private readonly UiDrawList drawList = new();
 
-    [Params(120, 1200)]
+    [Params(120, 1200, 12000)]
     public int levels { get; set; }
 
     [GlobalSetup]
