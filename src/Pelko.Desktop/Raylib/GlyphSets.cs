@@ -14,40 +14,26 @@ internal static class GlyphSets
     {
         int format = U16(data, coverage);
         int count = U16(data, coverage + 2);
+        if (format == 2)
+        {
+            int range = FindRange(data, coverage + 4, count, glyph);
+            return range < 0 ? -1 : U16(data, range + 4) + glyph - U16(data, range);
+        }
+        if (format != 1)
+        {
+            return -1;
+        }
         int low = 0;
         int high = count - 1;
         while (low <= high)
         {
             int middle = (low + high) / 2;
-            if (format == 1)
+            int at = U16(data, coverage + 4 + middle * 2);
+            if (at == glyph)
             {
-                int at = U16(data, coverage + 4 + middle * 2);
-                if (at == glyph)
-                {
-                    return middle;
-                }
-                (low, high) = at < glyph ? (middle + 1, high) : (low, middle - 1);
+                return middle;
             }
-            else if (format == 2)
-            {
-                int range = coverage + 4 + middle * 6;
-                if (glyph < U16(data, range))
-                {
-                    high = middle - 1;
-                }
-                else if (glyph > U16(data, range + 2))
-                {
-                    low = middle + 1;
-                }
-                else
-                {
-                    return U16(data, range + 4) + glyph - U16(data, range);
-                }
-            }
-            else
-            {
-                return -1;
-            }
+            (low, high) = at < glyph ? (middle + 1, high) : (low, middle - 1);
         }
         return -1;
     }
@@ -66,12 +52,22 @@ internal static class GlyphSets
         {
             return 0;
         }
+        int range = FindRange(data, classDef + 4, U16(data, classDef + 2), glyph);
+        return range < 0 ? 0 : U16(data, range + 4);
+    }
+
+    /// <summary>
+    /// The offset of the sorted range record (first glyph, last glyph, value) holding the glyph, or -1. Coverage
+    /// and class tables share this record layout in their second format.
+    /// </summary>
+    private static int FindRange(byte[] data, int records, int count, int glyph)
+    {
         int low = 0;
-        int high = U16(data, classDef + 2) - 1;
+        int high = count - 1;
         while (low <= high)
         {
             int middle = (low + high) / 2;
-            int range = classDef + 4 + middle * 6;
+            int range = records + middle * 6;
             if (glyph < U16(data, range))
             {
                 high = middle - 1;
@@ -82,10 +78,10 @@ internal static class GlyphSets
             }
             else
             {
-                return U16(data, range + 4);
+                return range;
             }
         }
-        return 0;
+        return -1;
     }
 
     private static int U16(byte[] data, int offset) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset, 2));
