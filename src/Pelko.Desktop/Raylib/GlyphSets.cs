@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Pelko.Desktop;
 
 /// <summary>
@@ -84,5 +82,5 @@ internal static class GlyphSets
         return -1;
     }
 
-    private static int U16(byte[] data, int offset) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset, 2));
+    private static int U16(byte[] data, int offset) => FontBytes.U16(data, offset);
 }

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Pelko.Desktop;
 
 /// <summary>
@@ -131,7 +129,7 @@ internal static class GposKerning
                 if (type == Extension)
                 {
                     subtableType = U16(subtable + 2);
-                    subtable = checked(subtable + (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(subtable + 4, 4)));
+                    subtable = checked(subtable + FontBytes.Offset32(data, subtable + 4));
                 }
                 if (subtableType != PairAdjustment)
                 {
@@ -253,11 +251,10 @@ internal static class GposKerning
             return index;
         }
 
-        private bool TagIs(int offset, string tag) =>
-            data[offset] == tag[0] && data[offset + 1] == tag[1] && data[offset + 2] == tag[2] && data[offset + 3] == tag[3];
+        private bool TagIs(int offset, string tag) => FontBytes.TagIs(data, offset, tag);
 
-        private int U16(int offset) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset, 2));
+        private int U16(int offset) => FontBytes.U16(data, offset);
 
-        private int I16(int offset) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(offset, 2));
+        private int I16(int offset) => FontBytes.I16(data, offset);
     }
 }

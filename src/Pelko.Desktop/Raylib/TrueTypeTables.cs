@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Pelko.Desktop;
 
 /// <summary>
@@ -112,9 +110,9 @@ internal sealed class TrueTypeTables
         for (int i = 0; i < count; i++)
         {
             int record = 12 + i * 16;
-            if (data[record] == tag[0] && data[record + 1] == tag[1] && data[record + 2] == tag[2] && data[record + 3] == tag[3])
+            if (FontBytes.TagIs(data, record, tag))
             {
-                return checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8, 4)));
+                return FontBytes.Offset32(data, record + 8);
             }
         }
         return -1;
@@ -129,7 +127,7 @@ internal sealed class TrueTypeTables
         {
             int platform = U16(cmap + 4 + i * 8);
             int encoding = U16(cmap + 6 + i * 8);
-            int offset = cmap + checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(cmap + 8 + i * 8, 4)));
+            int offset = cmap + FontBytes.Offset32(data, cmap + 8 + i * 8);
             if (U16(offset) != 4)
             {
                 continue;
@@ -146,7 +144,7 @@ internal sealed class TrueTypeTables
         return found >= 0 ? found : throw new InvalidDataException("The font has no Unicode character map of format 4.");
     }
 
-    private int U16(int offset) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(offset, 2));
+    private int U16(int offset) => FontBytes.U16(data, offset);
 
-    private int I16(int offset) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(offset, 2));
+    private int I16(int offset) => FontBytes.I16(data, offset);
 }
