@@ -23,14 +23,9 @@ internal sealed class UiImageDrawer(TextureCache textures)
     /// <summary>A RawImage: the part of the texture given by the uv rectangle, counted from the bottom left.</summary>
     public void DrawTexture(in UiDrawCommand command, in Matrix3x2 m, RlColor colour)
     {
-        var texture = textures.Get(command.texture!);
-        var r = command.rect;
         var uv = command.uvRect;
         // The texture's rows run from the top.
-        RlglBatch.BeginQuads(texture.Id, 1);
-        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, 1f - uv.yMax, uv.xMax, 1f - uv.yMin, colour);
-        RlglBatch.End();
-        Rlgl.SetTexture(0);
+        DrawQuad(textures.Get(command.texture!).Id, command.rect, m, uv.xMin, 1f - uv.yMax, uv.xMax, 1f - uv.yMin, colour);
     }
 
     public void DrawImage(in UiDrawCommand command, Sprite sprite, in Matrix3x2 m, RlColor colour)
@@ -40,14 +35,9 @@ internal sealed class UiImageDrawer(TextureCache textures)
         {
             return;
         }
-        var texture = textures.Get(image);
-        var r = command.rect;
         var region = sprite.imageRect;
-        RlglBatch.BeginQuads(texture.Id, 1);
-        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax,
+        DrawQuad(textures.Get(image).Id, command.rect, m,
             region.xMin / image.Width, region.yMin / image.Height, region.xMax / image.Width, region.yMax / image.Height, colour);
-        RlglBatch.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>
@@ -97,6 +87,15 @@ internal sealed class UiImageDrawer(TextureCache textures)
                 }
             }
         }
+        RlglBatch.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // One textured quad over the whole rectangle, texture rows counted from the top.
+    private static void DrawQuad(uint textureId, in Rect r, in Matrix3x2 m, float uLeft, float tTop, float uRight, float tBottom, RlColor colour)
+    {
+        RlglBatch.BeginQuads(textureId, 1);
+        RlglBatch.Quad(m, r.xMin, r.yMin, r.xMax, r.yMax, uLeft, tTop, uRight, tBottom, colour);
         RlglBatch.End();
         Rlgl.SetTexture(0);
     }
