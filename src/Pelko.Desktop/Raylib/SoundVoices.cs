@@ -8,14 +8,13 @@ namespace Pelko.Desktop;
 /// </summary>
 internal sealed class SoundVoices
 {
-    private readonly Sound source;
+    // The first voice is the loaded sound itself; the others are its aliases.
     private readonly Sound[] voices;
     private readonly bool[] wasPlayingAtPause;
     private int next;
 
     public SoundVoices(Sound source, int count)
     {
-        this.source = source;
         voices = new Sound[count];
         voices[0] = source;
         for (int i = 1; i < count; i++)
@@ -74,6 +73,6 @@ internal sealed class SoundVoices
         {
             Raylib.UnloadSoundAlias(voices[i]);
         }
-        Raylib.UnloadSound(source);
+        Raylib.UnloadSound(voices[0]);
     }
 }
