@@ -59,11 +59,8 @@ public sealed class RaylibGameWindow : IGameWindow
             isFullScreen = display.isFullScreen;
         }
         window.BeginFrame();
-        // A minimised window has no pixels; the game keeps the last screen size rather than dividing by zero.
-        if (!window.PlayArea.IsEmpty)
-        {
-            scene.Screen.Set(window.PlayArea.Width, window.PlayArea.Height);
-        }
+        // The play area follows resizes and full-screen switches.
+        ShowPlayArea(scene);
     }
 
     public void Attach(Scene scene)
@@ -73,13 +70,19 @@ public sealed class RaylibGameWindow : IGameWindow
         {
             scene.FontMetrics = fonts;
         }
+        ShowPlayArea(scene);
+    }
+
+    public void EndFrame() => window.EndFrame();
+
+    private void ShowPlayArea(Scene scene)
+    {
+        // A minimised window has no pixels; the game keeps the last screen size rather than dividing by zero.
         if (!window.PlayArea.IsEmpty)
         {
             scene.Screen.Set(window.PlayArea.Width, window.PlayArea.Height);
         }
     }
-
-    public void EndFrame() => window.EndFrame();
 
     public void Idle() => window.ReadEvents();
 
