@@ -69,7 +69,7 @@ public sealed class GameHost
     private int RunWithLog(string dataPath, IReadOnlyList<PreferenceEntry>? imported, IReadOnlyList<PointerScriptLine>? script,
         StopSignals stop, HostShutdown shutdown)
     {
-        var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var resources = new FolderResources();
         string productName = ProductName();
         string version = VersionText();
         var wallClock = new SystemClock();
@@ -113,7 +113,7 @@ public sealed class GameHost
             _ = resources.DecodeLoadedInBackground();
             if (!options.Headless && started.Services.Sound is RaylibSoundPlayer sound)
             {
-                sound.OpenInBackground(Path.Combine(AppContext.BaseDirectory, "Resources", "Sounds"));
+                sound.OpenInBackground(Path.Combine(resources.Folder, "Sounds"));
             }
             if (options.TestMode)
             {
