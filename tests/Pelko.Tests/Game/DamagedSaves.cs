@@ -31,6 +31,14 @@ internal static class DamagedSaves
         void Ints(string key, int[] value) => entries[key] = new PreferenceEntry(key, PreferenceType.String, Json(value));
         int[] Stored(string key) => JsonSerializer.Deserialize<int[]>((string)entries[key].Value)!;
         int Near(int top) => int.MaxValue - random.Next(0, top);
+        // An item the save does not own: one of the shop's, or just past its end.
+        int NotOwned(string ownedKey)
+        {
+            var owned = Stored(ownedKey);
+            return Enumerable.Range(0, ItemCount + 3).Where(i => !owned.Contains(i)).ToArray() is { Length: > 0 } free
+                ? free[random.Next(free.Length)]
+                : ItemCount + 1;
+        }
 
         switch (random.Next(13))
         {
@@ -74,19 +82,13 @@ internal static class DamagedSaves
             }
             case 5:
             {
-                var owned = Stored("PurchasedFingers");
-                int finger = Enumerable.Range(0, ItemCount + 3).Where(i => !owned.Contains(i)).ToArray() is { Length: > 0 } free
-                    ? free[random.Next(free.Length)]
-                    : ItemCount + 1;
+                int finger = NotOwned("PurchasedFingers");
                 Int("SelectedFinger", finger);
                 return $"selected finger {finger} is not owned";
             }
             case 6:
             {
-                var owned = Stored("PurchasedCharacters");
-                int character = Enumerable.Range(0, ItemCount + 3).Where(i => !owned.Contains(i)).ToArray() is { Length: > 0 } free
-                    ? free[random.Next(free.Length)]
-                    : ItemCount + 1;
+                int character = NotOwned("PurchasedCharacters");
                 Int("SelectedCharacter", character);
                 return $"selected character {character} is not owned";
             }
