@@ -66,12 +66,7 @@ internal sealed class SceneHarness : IDisposable
         prefs.SetInt("DidShowTutorial", 1);
         prefs.SetInt("Level", level);
         seed?.Invoke(prefs);
-        IResourceSource resources = packaged;
-        if (levelData is not null)
-        {
-            resources = new OverlayResources(resources, "LevelData", levelData);
-        }
-        return new SceneHarness(prefs, resources, options, dataPath);
+        return new SceneHarness(prefs, PackagedWith(levelData), options, dataPath);
     }
 
     /// <summary>A launch on a save of one's own: only what <paramref name="seed"/> stores, with a level table of one's own if given.</summary>
@@ -79,9 +74,12 @@ internal sealed class SceneHarness : IDisposable
     {
         var prefs = new MemoryPreferences();
         seed(prefs);
-        IResourceSource resources = levelData is null ? packaged : new OverlayResources(packaged, "LevelData", levelData);
-        return new SceneHarness(prefs, resources);
+        return new SceneHarness(prefs, PackagedWith(levelData));
     }
+
+    // The packaged resources, with a level table of the test's own in place of the packaged one if given.
+    private static IResourceSource PackagedWith(string? levelData) =>
+        levelData is null ? packaged : new OverlayResources(packaged, "LevelData", levelData);
 
     public void RunFrames(int count)
     {
