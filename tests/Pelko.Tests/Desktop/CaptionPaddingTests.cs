@@ -9,8 +9,6 @@ namespace Pelko.Tests.Desktop;
 /// </summary>
 public sealed class CaptionPaddingTests
 {
-    private static readonly Lazy<RaylibFonts> fonts = new(() => RaylibFonts.Load(RaylibFonts.DefaultFolder));
-
     [Theory]
     [InlineData("ContinueBtn", "CONTINUE")]
     [InlineData("PrivacyPolicy", "PRIVACY POLICY")]
@@ -23,7 +21,7 @@ public sealed class CaptionPaddingTests
     public void ACaptionFitsItsFrameLessPaddingOnBothSides(string frameName, string caption)
     {
         using var h = SceneHarness.Returning();
-        h.scene.FontMetrics = fonts.Value;
+        h.scene.FontMetrics = PackagedFonts.Metrics;
         h.RunFrames(2);
         var label = h.scene.FindAll<Text>().Single(t => HasFrame(t, frameName) && (t.text == caption || frameName == "LevelLabel"));
         label.text = caption;

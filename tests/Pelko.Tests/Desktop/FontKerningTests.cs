@@ -8,8 +8,6 @@ public sealed class FontKerningTests
 {
     private const float Size = 100f;
 
-    private static readonly Lazy<RaylibFonts> fonts = new(() => RaylibFonts.Load(RaylibFonts.DefaultFolder));
-
     private static readonly Lazy<byte[]> boldBytes =
         new(() => File.ReadAllBytes(Path.Combine(RaylibFonts.DefaultFolder, RaylibFonts.BoldFile)));
 
@@ -24,7 +22,7 @@ public sealed class FontKerningTests
     [InlineData(RaylibFonts.BoldName, "ll", 0)]
     public void AKernedPairMeasuresItsLettersWidthsPlusTheFontsKerning(string font, string pair, int units)
     {
-        var metrics = fonts.Value;
+        var metrics = PackagedFonts.Metrics;
         var face = metrics.Face(font);
 
         float apart = metrics.MeasureWidth(font, Size, pair.AsSpan(0, 1)) + metrics.MeasureWidth(font, Size, pair.AsSpan(1));
@@ -36,7 +34,7 @@ public sealed class FontKerningTests
     [Fact]
     public void KerningAddsUpAlongAWordAndStopsAtAGapOfNothing()
     {
-        var metrics = fonts.Value;
+        var metrics = PackagedFonts.Metrics;
         var face = metrics.Face(RaylibFonts.BoldName);
         float kerned = 0f;
         foreach (string pair in new[] { "AV", "VA", "AT", "TA" })

@@ -6,15 +6,13 @@ namespace Pelko.Tests.Desktop;
 /// <summary>The metrics of the UI's real fonts, which need no window.</summary>
 public sealed class RaylibFontsTests
 {
-    private static readonly Lazy<RaylibFonts> fonts = new(() => RaylibFonts.Load(RaylibFonts.DefaultFolder));
-
     [Theory]
     [InlineData(RaylibFonts.DefaultName)]
     [InlineData(RaylibFonts.BoldName)]
     [InlineData(RaylibFonts.MediumName)]
     public void WidthsAddUpGrowWithTheTextAndScaleWithTheSize(string font)
     {
-        var metrics = fonts.Value;
+        var metrics = PackagedFonts.Metrics;
 
         float hello = metrics.MeasureWidth(font, 100f, "Hello");
         float world = metrics.MeasureWidth(font, 100f, " World");
@@ -31,7 +29,7 @@ public sealed class RaylibFontsTests
     [Fact]
     public void DefaultIsBoldAndMediumIsItsOwnFace()
     {
-        var metrics = fonts.Value;
+        var metrics = PackagedFonts.Metrics;
 
         Assert.Equal(metrics.MeasureWidth(RaylibFonts.BoldName, 72f, "TOUCH & DRAG"), metrics.MeasureWidth(RaylibFonts.DefaultName, 72f, "TOUCH & DRAG"));
         Assert.NotEqual(metrics.MeasureWidth(RaylibFonts.BoldName, 72f, "TOUCH & DRAG"), metrics.MeasureWidth(RaylibFonts.MediumName, 72f, "TOUCH & DRAG"));
@@ -40,7 +38,7 @@ public sealed class RaylibFontsTests
     [Fact]
     public void MissingCharactersMeasureAsAQuestionMarkControlsAsNothingAndUnknownFontsAsTheDefault()
     {
-        var metrics = fonts.Value;
+        var metrics = PackagedFonts.Metrics;
         using var log = new LogCapture();
 
         Assert.Equal(metrics.MeasureWidth("Default", 50f, "a?b"), metrics.MeasureWidth("Default", 50f, "a\u4E2Db"));
@@ -58,7 +56,7 @@ public sealed class RaylibFontsTests
     [InlineData('\u00A0')]
     public void TheGamesSymbolsAndLatinLettersHaveTheirOwnGlyphs(char c)
     {
-        var face = fonts.Value.Face(RaylibFonts.DefaultName);
+        var face = PackagedFonts.Metrics.Face(RaylibFonts.DefaultName);
 
         Assert.NotEqual(face.GlyphOf('?'), face.GlyphOf(c));
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Pelko.Desktop;
+using Pelko.Tests.Desktop;
 using Xunit.Abstractions;
 
 namespace Pelko.Tests.Game;
@@ -29,8 +29,7 @@ public sealed class ScreenTidinessTests(ITestOutputHelper output)
     [MemberData(nameof(Screens))]
     public void EveryTextFitsItsFrameAndOverlapsNothingElse(string screen, int width, int height)
     {
-        using var fonts = RaylibFonts.Load(RaylibFonts.DefaultFolder);
-        using var h = GameScreens.Open(screen, width, height, fonts);
+        using var h = GameScreens.Open(screen, width, height, PackagedFonts.Metrics);
 
         var list = new UiDrawList();
         list.Build(h.scene);
