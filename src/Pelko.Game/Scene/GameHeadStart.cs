@@ -31,12 +31,7 @@ public sealed class GameHeadStart
     }
 
     /// <summary>Starts reading the tables on other threads.</summary>
-    public void BeginReadingTables(IResourceSource resources)
-    {
-        var read = TablesReadAhead.Start(resources);
-        tables.levels = read.levels;
-        tables.themes = read.themes;
-    }
+    public void BeginReadingTables(IResourceSource resources) => tables.Begin(resources);
 
     internal void HandTo(Scene scene)
     {

@@ -26,29 +26,25 @@ internal static class ShopObjects
 
     private static readonly Color shadowTint = new(0f, 0f, 0f, 0.22f);
 
-    public static FingerSelector CreateFingerShop(RectTransform sectionParent, UIController ui)
+    public static FingerSelector CreateFingerShop(RectTransform sectionParent, UIController ui) =>
+        CreateShop<FingerSelector, FingerButton>(sectionParent, ui, "FingerShop", "FingerButton", BuildFingerButton);
+
+    public static CharacterSelector CreateCharacterShop(RectTransform sectionParent, UIController ui) =>
+        CreateShop<CharacterSelector, CharacterButton>(sectionParent, ui, "CharacterShop", "CharacterButton", BuildCharacterButton);
+
+    private static TShop CreateShop<TShop, TButton>(RectTransform sectionParent, UIController ui, string name, string buttonName,
+        Func<Scene, ShopArt, GameObject> buildButton)
+        where TShop : ShopSection<TButton>, new()
+        where TButton : SelectorButton
     {
-        var selector = MenuSectionObjects.Create<FingerSelector>(sectionParent, "FingerShop", ui);
+        var selector = MenuSectionObjects.Create<TShop>(sectionParent, name, ui);
         var art = new ShopArt();
-        selector.buttonTemplate = new Template("FingerButton", s => BuildFingerButton(s, art));
-        selector.refusalCaption = CreateRefusalCaption(selector);
+        selector.buttonTemplate = new Template(buttonName, s => buildButton(s, art));
+        // Over the pages, below their bottom row, so it covers no item.
+        selector.refusalCaption = CaptionObjects.Create(RectTransform.Of(selector.gameObject), "RefusalCaption", new Vector2(0f, -620f), new Vector2(560f, 100f));
         selector.gameObject.SetActive(false);
         return selector;
     }
-
-    public static CharacterSelector CreateCharacterShop(RectTransform sectionParent, UIController ui)
-    {
-        var selector = MenuSectionObjects.Create<CharacterSelector>(sectionParent, "CharacterShop", ui);
-        var art = new ShopArt();
-        selector.buttonTemplate = new Template("CharacterButton", s => BuildCharacterButton(s, art));
-        selector.refusalCaption = CreateRefusalCaption(selector);
-        selector.gameObject.SetActive(false);
-        return selector;
-    }
-
-    // Over the pages, below their bottom row, so it covers no item.
-    private static FadingCaption CreateRefusalCaption(MenuSection selector) =>
-        CaptionObjects.Create(RectTransform.Of(selector.gameObject), "RefusalCaption", new Vector2(0f, -620f), new Vector2(560f, 100f));
 
     private static GameObject BuildFingerButton(Scene scene, ShopArt art)
     {

@@ -17,7 +17,11 @@ public sealed class Settings : Behaviour
 
     public UIController uiController = null!;
 
-    private DisplayMode display => scene.Singletons.GetOrAdd<DisplayMode>();
+    // Looked up once: the full-screen row is checked every frame the section is shown.
+    private DisplayMode? displayMode;
+    private GameObject? fullScreenTick;
+
+    private DisplayMode display => displayMode ??= scene.Singletons.GetOrAdd<DisplayMode>();
 
     protected override void OnEnable()
     {
@@ -71,7 +75,8 @@ public sealed class Settings : Behaviour
 
     private void UpdateFullScreenButton()
     {
-        if (fullScreenButton.transform.Find("Tick")?.gameObject is GameObject tick && tick.activeSelf != display.isFullScreen)
+        fullScreenTick ??= fullScreenButton.transform.Find("Tick")?.gameObject;
+        if (fullScreenTick is GameObject tick && tick.activeSelf != display.isFullScreen)
         {
             tick.SetActive(display.isFullScreen);
         }

@@ -14,7 +14,6 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
     /// <summary>Says "Not enough coins" when a press asks for more than the player has.</summary>
     public FadingCaption refusalCaption = null!;
 
-
     protected abstract int itemCount { get; }
     protected abstract Analytics.Type analyticsType { get; }
 
@@ -75,7 +74,7 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         {
             if (GameController.Instance.coins < sender.price)
             {
-                RefusePurchase(sender);
+                CoinRefusal.Show(sender.shake, refusalCaption);
             }
             return;
         }
@@ -84,12 +83,5 @@ public abstract class ShopSection<TButton> : MenuSection where TButton : Selecto
         DidSelect();
         uiController.UpdateBadges();
         Analytics.SendEvent(Analytics.Category.Meta, analyticsType, action, sender.index + 1);
-    }
-
-    private void RefusePurchase(TButton sender)
-    {
-        SoundEffects.Current.NotEnoughCoins();
-        sender.shake.Play();
-        refusalCaption.Show(Economy.NotEnoughCoins);
     }
 }

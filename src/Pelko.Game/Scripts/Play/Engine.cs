@@ -183,7 +183,7 @@ public sealed class Engine : Behaviour
 
     public void UpdateFinger()
     {
-        CounterText.Show(uiController.coinLabel, GameController.Instance.coins, HeaderObjects.CoinFontSize);
+        uiController.ShowEarnings();
         if (finger.GetComponent<SpriteRenderer>() is SpriteRenderer renderer)
         {
             renderer.sprite = uiController.fingerImages[GameController.Instance.selectedFinger];

@@ -47,9 +47,7 @@ internal sealed class MenuNavigator(UIController ui)
         {
             // A drawing cannot go on under the menu: its release would reach the level rebuilt when the menu closes.
             engine.CancelDrawing();
-            var controller = GameController.Instance;
-            CounterText.Show(ui.starLabel, controller.totalCollectedStars, HeaderObjects.StarFontSize);
-            CounterText.Show(ui.coinLabel, controller.coins, HeaderObjects.CoinFontSize);
+            ui.ShowEarnings();
             if (ui.activeSection is not null)
             {
                 ActivateSection(ui.activeSection);

@@ -96,13 +96,20 @@ public sealed class UIController : Behaviour
         RefreshHandler(Event.UIRefresh.Type.All);
     }
 
+    /// <summary>Redraws the coin and star counters in the header from the player's balance and stars.</summary>
+    public void ShowEarnings()
+    {
+        var controller = GameController.Instance;
+        CounterText.Show(coinLabel, controller.coins, HeaderObjects.CoinFontSize);
+        CounterText.Show(starLabel, controller.totalCollectedStars, HeaderObjects.StarFontSize);
+    }
+
     public void RefreshHandler(Event.UIRefresh.Type refreshType)
     {
         var controller = GameController.Instance;
         if ((refreshType & Event.UIRefresh.Type.Earnings) != 0)
         {
-            CounterText.Show(coinLabel, controller.coins, HeaderObjects.CoinFontSize);
-            CounterText.Show(starLabel, controller.totalCollectedStars, HeaderObjects.StarFontSize);
+            ShowEarnings();
         }
         if ((refreshType & Event.UIRefresh.Type.Header) != 0)
         {

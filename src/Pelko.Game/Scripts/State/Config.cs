@@ -29,8 +29,8 @@ public static class Config
     /// <summary>The test build switch: test logging and the attribution sandbox; the program's --test-mode.</summary>
     public static bool isTestMode
     {
-        get => Scene.Current.Singletons.GetOrAdd<GameSession>().IsTestMode;
-        set => Scene.Current.Singletons.GetOrAdd<GameSession>().IsTestMode = value;
+        get => GameSession.Current.IsTestMode;
+        set => GameSession.Current.IsTestMode = value;
     }
 
     /// <summary>Application version at the first run; empty until <see cref="Init"/>.</summary>

@@ -8,6 +8,9 @@ namespace Pelko;
 /// </summary>
 public sealed class GameSession
 {
+    /// <summary>The current game's session.</summary>
+    public static GameSession Current => Scene.Current.Singletons.GetOrAdd<GameSession>();
+
     /// <summary>The test build switch: test logging and the attribution sandbox; off in the shipped game.</summary>
     public bool IsTestMode { get; set; }
 

@@ -49,14 +49,8 @@ public sealed class InstallRecord(SceneContext context)
     public string LastUpdateVersion
     {
         get => lastUpdateVersion;
-        set
-        {
-            // Converted first, so a text that is not a version changes nothing.
-            int number = Utilities.ConvertVersion(value);
-            lastUpdateVersion = value;
-            LastUpdateVersionNum = number;
-            prefs.SetString(Config.LastUpdateVersionKey, value);
-        }
+        // Converted first, so a text that is not a version changes nothing.
+        set => StoreLastUpdateVersion(value, Utilities.ConvertVersion(value));
     }
 
     public string Adid
@@ -101,16 +95,7 @@ public sealed class InstallRecord(SceneContext context)
         InitialVersionNum = VersionNumberOrZero(InitialVersion, Config.InitialVersionKey);
 
         string storedLastUpdate = prefs.HasKey(Config.LastUpdateVersionKey) ? prefs.GetString(Config.LastUpdateVersionKey) : InitialVersion;
-        if (TryConvertVersion(storedLastUpdate, Config.LastUpdateVersionKey, out _))
-        {
-            LastUpdateVersion = storedLastUpdate;
-        }
-        else
-        {
-            lastUpdateVersion = storedLastUpdate;
-            LastUpdateVersionNum = 0;
-            prefs.SetString(Config.LastUpdateVersionKey, storedLastUpdate);
-        }
+        StoreLastUpdateVersion(storedLastUpdate, VersionNumberOrZero(storedLastUpdate, Config.LastUpdateVersionKey));
 
         Adid = prefs.HasKey(Config.AdidKey) ? prefs.GetString(Config.AdidKey) : "";
         IsHapticFeedbackEnabled = !prefs.HasKey(Config.HapticFeedbackKey) || prefs.GetInt(Config.HapticFeedbackKey) == 1;
@@ -152,22 +137,25 @@ public sealed class InstallRecord(SceneContext context)
     /// <summary>Whole days from one moment to a later one, 0 when the later one is not later; in 64 bits so far-apart clocks cannot wrap.</summary>
     public static int WholeDaysBetween(int from, int to) => (int)Math.Max(0, ((long)to - from) / Utilities.SecondsPerDay);
 
-    /// <summary>A damaged stored version must not stop the game: it is logged and counts as version 0.</summary>
-    private static int VersionNumberOrZero(string text, string key) => TryConvertVersion(text, key, out int number) ? number : 0;
+    private void StoreLastUpdateVersion(string text, int number)
+    {
+        lastUpdateVersion = text;
+        LastUpdateVersionNum = number;
+        prefs.SetString(Config.LastUpdateVersionKey, text);
+    }
 
-    private static bool TryConvertVersion(string text, string key, out int number)
+    /// <summary>A damaged stored version must not stop the game: it is logged and counts as version 0.</summary>
+    private static int VersionNumberOrZero(string text, string key)
     {
         try
         {
-            number = Utilities.ConvertVersion(text);
-            return true;
+            return Utilities.ConvertVersion(text);
         }
         catch (FormatException e)
         {
             // The reason quotes the text as well, which can be any length.
             Log.Warning(LogTag, $"\"{key}\" holds \"{Utilities.Excerpt(text)}\", which is not a version ({Utilities.Excerpt(e.Message, 80)}); it counts as version 0.");
-            number = 0;
-            return false;
+            return 0;
         }
     }
 }

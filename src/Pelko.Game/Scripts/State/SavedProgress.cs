@@ -33,40 +33,19 @@ public sealed class SavedProgress
     public int TotalCollectedStars
     {
         get => totalCollectedStars;
-        set
-        {
-            if (value != totalCollectedStars)
-            {
-                App.Prefs.SetInt("TotalCollectedStars", value);
-            }
-            totalCollectedStars = value;
-        }
+        set => SaveIfChanged(ref totalCollectedStars, value, "TotalCollectedStars");
     }
 
     public int SelectedFinger
     {
         get => selectedFinger;
-        set
-        {
-            if (value != selectedFinger)
-            {
-                App.Prefs.SetInt("SelectedFinger", value);
-                selectedFinger = value;
-            }
-        }
+        set => SaveIfChanged(ref selectedFinger, value, "SelectedFinger");
     }
 
     public int SelectedCharacter
     {
         get => selectedCharacter;
-        set
-        {
-            if (value != selectedCharacter)
-            {
-                App.Prefs.SetInt("SelectedCharacter", value);
-                selectedCharacter = value;
-            }
-        }
+        set => SaveIfChanged(ref selectedCharacter, value, "SelectedCharacter");
     }
 
     /// <summary>The coin balance; a change is saved and redraws the coin and star labels.</summary>
@@ -122,4 +101,14 @@ public sealed class SavedProgress
 
     /// <summary>The highest level number first completed with stars; the progression saves it as "UniqueLevelComplete".</summary>
     public int UniqueLevelComplete { get; set; }
+
+    /// <summary>Writes a value that differs from the one held, under its key, and holds it.</summary>
+    private static void SaveIfChanged(ref int field, int value, string key)
+    {
+        if (value != field)
+        {
+            App.Prefs.SetInt(key, value);
+            field = value;
+        }
+    }
 }

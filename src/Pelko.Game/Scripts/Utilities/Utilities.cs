@@ -17,7 +17,7 @@ public static partial class Utilities
     public const int SecondsPerDay = LocalTime.SecondsPerDay;
 
     private static TouchLock touchLock => Scene.Current.Singletons.GetOrAdd<TouchLock>();
-    private static GameSession session => Scene.Current.Singletons.GetOrAdd<GameSession>();
+    private static GameSession session => GameSession.Current;
     private static NetworkTime networkTime => Scene.Current.Singletons.GetOrAdd(static () => new NetworkTime(BuildSettings.Current, App.Clock));
 
     /// <summary>Thumbnail capture mode; the scene sets it from the program's options before building.</summary>

@@ -43,9 +43,7 @@ public sealed class TipPurchase : PopUp
                 }
                 else
                 {
-                    SoundEffects.Current.NotEnoughCoins();
-                    purchaseShake.Play();
-                    refusalCaption.Show(Economy.NotEnoughCoins);
+                    CoinRefusal.Show(purchaseShake, refusalCaption);
                 }
                 break;
         }
