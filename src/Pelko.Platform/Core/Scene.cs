@@ -70,7 +70,7 @@ public sealed partial class Scene
     internal TweenStage Tweens { get; }
 
     /// <summary>Makes this the <see cref="Current"/> scene until the returned scope is disposed, which restores the one before.</summary>
-    public IDisposable Enter()
+    public EnteredScope Enter()
     {
         var previous = current.Value;
         current.Value = this;
@@ -148,7 +148,8 @@ public sealed partial class Scene
 
     internal void RefreshLifecycle(Behaviour behaviour) => lifecycle.Refresh(behaviour);
 
-    private sealed class EnteredScope(Scene? previous) : IDisposable
+    /// <summary>A value, so that the frame, which enters its scene each time, allocates nothing for it.</summary>
+    public readonly struct EnteredScope(Scene? previous) : IDisposable
     {
         public void Dispose() => current.Value = previous;
     }
