@@ -117,11 +117,8 @@ public sealed partial class Scene
 
     internal void Register(GameObject gameObject) => objects.Add(gameObject);
 
-    internal void Unregister(List<GameObject> gone)
-    {
-        var set = new HashSet<GameObject>(gone);
-        objects.RemoveAll(set.Contains);
-    }
+    /// <summary>Drops the objects a destruction has just marked destroyed.</summary>
+    internal void RemoveDestroyed() => objects.RemoveAll(static o => o.isDestroyed);
 
     internal void ComponentAdded(Component component)
     {
