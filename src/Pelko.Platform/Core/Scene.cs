@@ -70,7 +70,7 @@ public sealed partial class Scene
     internal TweenStage Tweens { get; }
 
     /// <summary>Makes this the <see cref="Current"/> scene until the returned scope is disposed, which restores the one before.</summary>
-    public IDisposable Enter()
+    public EnteredScope Enter()
     {
         var previous = current.Value;
         current.Value = this;
@@ -117,11 +117,8 @@ public sealed partial class Scene
 
     internal void Register(GameObject gameObject) => objects.Add(gameObject);
 
-    internal void Unregister(List<GameObject> gone)
-    {
-        var set = new HashSet<GameObject>(gone);
-        objects.RemoveAll(set.Contains);
-    }
+    /// <summary>Drops the objects a destruction has just marked destroyed.</summary>
+    internal void RemoveDestroyed() => objects.RemoveAll(static o => o.isDestroyed);
 
     internal void ComponentAdded(Component component)
     {
@@ -148,7 +145,8 @@ public sealed partial class Scene
 
     internal void RefreshLifecycle(Behaviour behaviour) => lifecycle.Refresh(behaviour);
 
-    private sealed class EnteredScope(Scene? previous) : IDisposable
+    /// <summary>A value, so that the frame, which enters its scene each time, allocates nothing for it.</summary>
+    public readonly struct EnteredScope(Scene? previous) : IDisposable
     {
         public void Dispose() => current.Value = previous;
     }

@@ -234,7 +234,7 @@ internal sealed class SceneLifecycle(Scene scene)
             gameObject.isDestroyed = true;
         }
         root.transform.DetachFromParent();
-        scene.Unregister(doomed);
+        scene.RemoveDestroyed();
     }
 
     private static void Collect(GameObject gameObject, List<GameObject> into)

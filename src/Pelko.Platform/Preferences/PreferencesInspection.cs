@@ -37,7 +37,7 @@ internal static class PreferencesInspection
             {
                 throw new PreferencesUnreadableException($"it is damaged (quick_check: {check}); the next start of the game moves it aside");
             }
-            if (SqliteFile.Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'") is 0L)
+            if (!PreferencesLayout.HasTable(reader))
             {
                 return [];
             }

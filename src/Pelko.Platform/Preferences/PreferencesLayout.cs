@@ -16,6 +16,10 @@ internal static class PreferencesLayout
     // Declared column types as this game creates them; the type decides how SQLite converts a stored value.
     private static readonly (string name, string type)[] prefsColumns = [("key", "TEXT"), ("type", "INTEGER"), ("value", "")];
 
+    /// <summary>Whether the database holds the table yet; SQLite matches table names without regard to case.</summary>
+    public static bool HasTable(SqliteConnection reader) =>
+        SqliteFile.Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE") is not 0L;
+
     /// <summary>What makes the database behind <paramref name="reader"/> not this game's, or null: then it is empty or a save.</summary>
     public static string? FindForeign(SqliteConnection reader)
     {

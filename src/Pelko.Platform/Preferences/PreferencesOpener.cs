@@ -152,7 +152,7 @@ internal sealed class PreferencesOpener(string filePath, MemoryPreferences value
                 problem = foreign;
                 return Outcome.Damaged;
             }
-            if (SqliteFile.Scalar(reader, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'prefs' COLLATE NOCASE") is 0L)
+            if (!PreferencesLayout.HasTable(reader))
             {
                 return Outcome.Opened;
             }

@@ -12,23 +12,19 @@ public sealed class UiDrawList
     private int count;
     private Rect playArea;
 
+    // The graphic whose commands are being added.
+    private Graphic? adding;
+
     public int Count => count;
 
     public ReadOnlySpan<UiDrawCommand> Commands => items.AsSpan(0, count);
 
     /// <summary>Lays out what changed since the frame's layout pass (usually nothing) and collects what the canvases show.</summary>
-    // The graphic whose commands are being added.
-    private Graphic? adding;
-
     public void Build(Scene scene)
     {
         count = 0;
         playArea = new Rect(0f, 0f, scene.Screen.Width, scene.Screen.Height);
         var ui = scene.Ui;
-        if (ui is null)
-        {
-            return;
-        }
         ui.LayOut();
         var canvases = ui.OrderedCanvases;
         for (int i = 0; i < canvases.Count; i++)
