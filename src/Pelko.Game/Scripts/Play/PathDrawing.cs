@@ -9,7 +9,6 @@ namespace Pelko;
 /// </summary>
 public sealed class PathDrawing : Behaviour
 {
-
     // What the player is told when a press or a release does not start a run.
     public const string StartOnTheRingedDot = "Start on the ringed dot";
     public const string GoThroughEveryDot = "Go through every dot";
