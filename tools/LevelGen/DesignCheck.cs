@@ -112,6 +112,18 @@ internal static class DesignCheck
         {
             Expect(MathF.Abs(p.X) <= ContentHalfWidth - PictureInset && p.Y >= ContentBottom + PictureInset && p.Y <= ContentTop - PictureInset,
                 $"the {what} at {p} is cut by the content band");
+            foreach (var box in InterfaceArea.Boxes.Where(b => b.Overlaps(p, PictureInset)))
+            {
+                problems.Add($"the {what} at {p} lies under the {box.name}");
+            }
+        }
+        foreach (var o in design.obstacles)
+        {
+            var (min, max) = o.Bounds();
+            foreach (var box in InterfaceArea.Boxes.Where(b => b.Overlaps(min, max)))
+            {
+                problems.Add($"the {o.kind} at {o.centre} lies under the {box.name}");
+            }
         }
         for (int i = 0; i < pictures.Length; i++)
         {

@@ -12,6 +12,13 @@ namespace Pelko;
 /// </summary>
 public sealed class GameScene
 {
+    /// <summary>
+    /// The camera looks a little above the level's origin, so that the level sits lower on the screen and its top band
+    /// (up to y = 6) stays clear of the star row and the hint button; the thumbnail band, from mid-height upward,
+    /// still holds everything a level shows.
+    /// </summary>
+    public const float CameraHeight = 0.2f;
+
     private GameScene(Scene scene, UIController ui, Engine engine)
     {
         this.scene = scene;
@@ -44,7 +51,7 @@ public sealed class GameScene
         return scene.Construct(() =>
         {
             var cameraObject = new GameObject(scene, "Main Camera");
-            cameraObject.transform.localPosition = new Vector3(0, 0, -10);
+            cameraObject.transform.localPosition = new Vector3(0, CameraHeight, -10);
             cameraObject.AddComponent<Camera>().orthographicSize = 8f;
 
             new GameObject(scene, "EventManager").AddComponent<EventManager>();

@@ -61,10 +61,11 @@ internal static class HeaderObjects
         var coinIcon = widgets.Image(coinsRect, "CoinIcon", "coin", new Vector2(-104, 2), new Vector2(100, 100));
         ui.coinLabel = Label(coinsRect, "CoinLabel", new Vector2(22, 4), new Vector2(134, 90), CoinFontSize, ink);
 
-        var tips = widgets.Panel(header, "TipsBtn", new Vector2(440, HeaderRowY - 150), new Vector2(130, 130), cornerScale: 0.6f);
+        // Under the coins and no lower than the star row, so that the level's top band stays clear of it.
+        var tips = widgets.Panel(header, "TipsBtn", new Vector2(440, HeaderRowY - 106), new Vector2(108, 108), cornerScale: 0.6f);
         tips.raycastTarget = true;
         AddButton(tips.gameObject, tips, ui.ButtonHandler);
-        widgets.Image(RectTransform.Of(tips.gameObject), "Icon", "hint", new Vector2(0, 4), new Vector2(92, 92));
+        widgets.Image(RectTransform.Of(tips.gameObject), "Icon", "hint", new Vector2(0, 3), new Vector2(76, 76));
         ui.tipsButton = tips.gameObject;
         return coinIcon;
     }
