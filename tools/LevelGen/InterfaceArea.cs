@@ -6,7 +6,8 @@ namespace Pelko.LevelGen;
 /// The parts of the play screen that the interface covers, in level units: the canvas of 1080 x 1920 shows 120 of its
 /// units per level unit on the 9:16 screen the camera keeps, and the camera looks 0.2 units above the level's origin.
 /// Nothing of a level may lie under them: the header row, the star row under the level's name, and the hint button
-/// under the coins. The game's test reads the same rectangles from the real scene, so a moved button shows there.
+/// under the coins. The boxes are a little larger than what they draw; the game's test measures what the real scene
+/// draws against the interface it lays out, so a moved button shows there.
 /// </summary>
 internal static class InterfaceArea
 {
