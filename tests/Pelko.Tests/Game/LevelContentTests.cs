@@ -37,12 +37,12 @@ public sealed class LevelContentTests : IDisposable
     public static TheoryData<int> LevelNumbers => new(Enumerable.Range(1, packagedLevels.Value));
 
     [Fact]
-    public void TheGameShipsAtLeastTwentyFullSetsAndEightThemes()
+    public void TheGameShipsAtLeastFiftyFullSetsAndTwelveThemes()
     {
-        Assert.True(controller.levels.Count >= 120, $"only {controller.levels.Count} levels");
+        Assert.True(controller.levels.Count >= 300, $"only {controller.levels.Count} levels");
         Assert.Equal(0, controller.levels.Count % 6);
         Assert.Equal(controller.levels.Count / 6, controller.unlockedSets.Length);
-        Assert.True(controller.themeColors.Count >= 8, $"only {controller.themeColors.Count} themes");
+        Assert.True(controller.themeColors.Count >= 12, $"only {controller.themeColors.Count} themes");
     }
 
     [Fact]
