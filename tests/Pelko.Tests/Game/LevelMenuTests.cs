@@ -199,4 +199,42 @@ public sealed class LevelMenuTests
         Assert.Equal(GameFixture.IntArray(36, 1, 0, 0, 1), h.prefs.GetString("AttemptsForLevels"));
         Assert.Single(h.analytics.ProgressionEvents, e => e is { Status: ProgressionStatus.Start, Part1: "Level-004" });
     }
+
+    /// <summary>
+    /// A player from the days of 120 levels in 20 sets, with 3 stars on each of the first 100 levels and every old set
+    /// open (their thumbnails captured), starts the game with the packaged table: the stars stay where they were, the
+    /// old sets stay open, the 300 stars open the next set at once, and the menu pages through every set.
+    /// </summary>
+    [Fact]
+    public void ASaveOfTheTwentySetTableKeepsItsStarsAndSetsOnThePackagedTable()
+    {
+        int[] oldStars = Enumerable.Range(0, 120).Select(i => i < 100 ? 3 : 0).ToArray();
+        using var h = SceneHarness.Returning(level: 101, seed: prefs =>
+        {
+            prefs.SetString("StarsForLevels", "[" + string.Join(",", oldStars) + "]");
+            prefs.SetString("AttemptsForLevels", "[" + string.Join(",", oldStars.Select(s => s > 0 ? 1 : 0)) + "]");
+            prefs.SetInt("TotalCollectedStars", 300);
+            prefs.SetString("UnlockedSets", "[" + string.Join(",", Enumerable.Repeat(2, 20)) + "]");
+            prefs.SetString("UnlockLimits", "[" + string.Join(",", Enumerable.Range(0, 20).Select(s => s == 0 ? 0 : 15 * s - 10)) + "]");
+        });
+        h.RunFrames(2);
+        var controller = h.controller;
+        int sets = controller.levels.Count / 6;
+
+        Assert.Equal(50, sets);
+        Assert.Equal(oldStars, controller.starsForLevels.Take(120));
+        Assert.All(controller.starsForLevels.Skip(120), s => Assert.Equal(0, s));
+        Assert.Equal(300, controller.totalCollectedStars);
+        Assert.Equal([.. Enumerable.Repeat(2, 20), 1, .. Enumerable.Repeat(0, sets - 21)], controller.unlockedSets);
+        Assert.Equal(15 * 49 - 10, controller.unlockLimits[49]);
+
+        h.ui.ShowLevelsMenu(false);
+        h.RunFrames(2);
+        var selector = h.ui.levelSelector;
+        Assert.Equal(sets, selector.levelSets.Count);
+        Assert.False(selector.levelSets[20].locked.activeSelf);
+        Assert.True(selector.levelSets[21].locked.activeSelf);
+        Assert.Equal(["Lv. 295", "Lv. 296", "Lv. 297", "Lv. 298", "Lv. 299", "Lv. 300"], selector.levelSets[49].levels.Select(t => t.label.text));
+    }
 }
+
