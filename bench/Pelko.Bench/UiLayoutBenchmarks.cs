@@ -24,9 +24,9 @@ public class UiLayoutBenchmarks
         game = new HeadlessGame(BusyLevel.Table(levels));
         game.game.ui.ShowLevelsMenu(false);
         RunFrames(60);
-        if (game.game.ui.levelSelector.levelSets.Count * 6 < levels)
+        if (game.game.ui.levelSelector.setCount * 6 < levels)
         {
-            throw new InvalidOperationException($"The level menu holds {game.game.ui.levelSelector.levelSets.Count} pages for {levels} levels.");
+            throw new InvalidOperationException($"The level menu holds {game.game.ui.levelSelector.setCount} pages for {levels} levels.");
         }
         game.game.ui.SwitchMenu();
         RunFrames(60);

@@ -34,7 +34,7 @@ internal static class LevelMenuObjects
     private static readonly Color currentRingColor = Color.FromBytes(0xFF, 0x9A, 0x1F);
     private const float CurrentRingWidth = 12f;
 
-    /// <summary>The level menu in <paramref name="sectionParent"/>, hidden; its pages are made from templates when it shows.</summary>
+    /// <summary>The level menu in <paramref name="sectionParent"/>, hidden; its pages are made from templates as they come into view.</summary>
     public static LevelSelector Create(RectTransform sectionParent, UIController ui, MainCamera mainCamera)
     {
         var selector = MenuSectionObjects.Create<LevelSelector>(sectionParent, "LevelMenu", ui);
@@ -103,6 +103,7 @@ internal static class LevelMenuObjects
             .gameObject.AddComponent<UIImage>();
         thumb.sprite = art.lockedPicture;
         levelThumb.thumb = thumb;
+        levelThumb.lockedSprite = art.lockedPicture;
         levelThumb.placeholderSprite = art.slate;
         levelThumb.placeholderLabel = Label(thumb.rectTransform, "PlaceholderLabel", Vector2.Zero, thumb.rectTransform.sizeDelta, 72, placeholderInk);
         levelThumb.placeholderLabel.gameObject.SetActive(false);

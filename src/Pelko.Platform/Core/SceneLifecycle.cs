@@ -83,6 +83,8 @@ internal sealed class SceneLifecycle(Scene scene)
         else if (!shallBeEnabled && behaviour.IsEnableNotified)
         {
             behaviour.IsEnableNotified = false;
+            // Hidden before its first frame: it waits for no Start until it is enabled again, which queues it anew.
+            behaviour.IsStartPending = false;
             if (!isActive)
             {
                 scene.Scheduler.StopAll(behaviour);
@@ -105,7 +107,8 @@ internal sealed class SceneLifecycle(Scene scene)
             pendingStart.Clear();
             foreach (var behaviour in batch)
             {
-                if (behaviour.gameObject.isDestroyed || behaviour.DidStart)
+                // The flag, not a search of this list, says whether an entry still waits: destroyed and hidden behaviours clear it.
+                if (!behaviour.IsStartPending || behaviour.gameObject.isDestroyed || behaviour.DidStart)
                 {
                     behaviour.IsStartPending = false;
                     continue;
@@ -162,6 +165,8 @@ internal sealed class SceneLifecycle(Scene scene)
                     DestroyNow(root);
                 }
             }
+            // One sweep of the scene's objects for the whole batch, however many roots it held.
+            scene.RemoveDestroyed();
         }
     }
 
@@ -223,18 +228,14 @@ internal sealed class SceneLifecycle(Scene scene)
                     fixedUpdateHooks.Remove(behaviour);
                     postRenderHooks.Remove(behaviour);
                     pauseHooks.Remove(behaviour);
-                    if (behaviour.IsStartPending)
-                    {
-                        behaviour.IsStartPending = false;
-                        pendingStart.Remove(behaviour);
-                    }
+                    // Its entry in the pending starts is dropped by the next run of them.
+                    behaviour.IsStartPending = false;
                 }
                 scene.ComponentRemoved(component);
             }
             gameObject.isDestroyed = true;
         }
         root.transform.DetachFromParent();
-        scene.RemoveDestroyed();
     }
 
     private static void Collect(GameObject gameObject, List<GameObject> into)

@@ -129,16 +129,39 @@ public sealed class CaptureTests
         Assert.True(selector.content.gameObject.activeSelf);
         Assert.False(selector.loading.activeSelf);
         Assert.True(h.engine.currentLevel!.gameObject.activeSelf);
-        var thumb = selector.levelSets[1].levels[5];
+        var thumb = selector.PageOfSet(1)!.levels[5];
         Assert.True(thumb.imageLoaded);
         Assert.Equal((512, 360), (thumb.thumb.sprite!.image!.Width, thumb.thumb.sprite.image.Height));
         Assert.True(h.Logged(LogLevel.Information, "##Did Capture Set## : 1"));
     }
 
-    /// <summary>Twelve levels (two sets), pictures cached in <paramref name="folder"/>, frames striped around the band.</summary>
-    private static SceneHarness StartCapture(ScratchFolder folder, bool isCaptureMode = false)
+    [Fact]
+    public void ASetPhotographedWhileItHasNoPageShowsItsPicturesWhenPagedTo()
     {
-        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(12), options: new GameSceneOptions(isCaptureEnabled: isCaptureMode), dataPath: folder.Path);
+        using var folder = new ScratchFolder();
+        using var h = StartCapture(folder, isCaptureMode: true, levels: 24);
+        var selector = h.ui.levelSelector;
+
+        h.ui.ShowLevelsMenu(false);
+        h.RunUntil(() => selector.setsUnloaded.Count == 0, 800, "every set's pictures");
+        Assert.Equal([2, 2, 2, 2], h.controller.unlockedSets);
+        Assert.Null(selector.PageOfSet(3));
+
+        selector.ScrollToSet(3);
+        h.RunFrames(30);
+
+        var page = selector.PageOfSet(3)!;
+        Assert.All(page.levels, thumb =>
+        {
+            Assert.True(thumb.imageLoaded);
+            Assert.Equal(thumb.level.Index().Name(), thumb.thumb.sprite!.image!.Name);
+        });
+    }
+
+    /// <summary>Twelve levels (two sets) unless told, pictures cached in <paramref name="folder"/>, frames striped around the band.</summary>
+    private static SceneHarness StartCapture(ScratchFolder folder, bool isCaptureMode = false, int levels = 12)
+    {
+        var h = SceneHarness.Returning(levelData: GameFixture.LevelTable(levels), options: new GameSceneOptions(isCaptureEnabled: isCaptureMode), dataPath: folder.Path);
         h.scene.FrameReader = new StripedFrameReader();
         h.RunFrames(2);
         return h;

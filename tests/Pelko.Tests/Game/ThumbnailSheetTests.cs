@@ -104,11 +104,13 @@ public sealed class ThumbnailSheetTests : IDisposable
         h.ui.ShowLevelsMenu(false);
         h.RunFrames(2);
 
-        var pages = h.ui.levelSelector.levelSets;
-        var first = pages[0].levels[0];
+        var selector = h.ui.levelSelector;
+        var first = selector.PageOfSet(0)!.levels[0];
         Assert.Same(h.controller.GetLevelThumb(1), first.thumb.sprite);
         Assert.False(first.placeholderLabel!.gameObject.activeSelf);
-        var past = pages[^1].levels[^1];
+        selector.ScrollToSet(selector.maxSetIndex);
+        h.RunFrames(30);
+        var past = selector.PageOfSet(selector.maxSetIndex)!.levels[^1];
         Assert.Equal(packagedCount, h.controller.levelThumbSprites.Count);
         Assert.Same(past.placeholderSprite, past.thumb.sprite);
         Assert.True(past.placeholderLabel!.gameObject.activeSelf);

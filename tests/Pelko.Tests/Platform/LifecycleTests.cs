@@ -85,6 +85,32 @@ public sealed class LifecycleTests
         Assert.Equal(["Awake", "OnEnable", "Start", "Update"], waiting.calls.Take(4));
     }
 
+    /// <summary>Hidden and shown again before its first frame, in any order, a behaviour starts once: in the first frame it is shown in.</summary>
+    [Theory]
+    [InlineData("frame frame", new[] { 1, 1 })]
+    [InlineData("hide frame show frame", new[] { 0, 1 })]
+    [InlineData("hide show frame frame", new[] { 1, 1 })]
+    [InlineData("hide frame frame show hide show frame hide frame", new[] { 0, 0, 1, 1 })]
+    public void ABehaviourStartsOnceInTheFirstFrameItIsShownIn(string steps, int[] startsAfterEachFrame)
+    {
+        var scene = new Scene();
+        var recorder = new GameObject(scene).AddComponent<Recorder>();
+        var starts = new List<int>();
+        foreach (string step in steps.Split(' '))
+        {
+            if (step == "frame")
+            {
+                scene.RunFrame(Frame);
+                starts.Add(recorder.calls.Count(call => call == "Start"));
+            }
+            else
+            {
+                recorder.gameObject.SetActive(step == "show");
+            }
+        }
+        Assert.Equal(startsAfterEachFrame, starts);
+    }
+
     [Fact]
     public void ConstructedTreesWakeAfterTheBuilderFilledTheirFieldsInCreationOrder()
     {

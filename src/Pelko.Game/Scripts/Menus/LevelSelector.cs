@@ -1,18 +1,24 @@
-using System.Numerics;
-
 namespace Pelko;
 
 /// <summary>
-/// The level menu: one page per full level set. In thumbnail capture mode it also has the main camera
-/// photograph every unlocked set whose pictures are missing, one set at a time, before it shows the pages.
+/// The level menu: one page per full level set, of which only those in view and their neighbours are built (see
+/// <see cref="LevelPages"/>). In thumbnail capture mode it also has the main camera photograph every unlocked set
+/// whose pictures are missing, one set at a time, before it shows the pages.
 /// </summary>
 public sealed class LevelSelector : MenuSection
 {
     public MainCamera mainCamera = null!;
     public Template levelSetTemplate = null!;
-    public List<LevelSet> levelSets = new();
     public List<int> setsUnloaded = new();
     public GameObject loading = null!;
+
+    private LevelPages? pages;
+
+    /// <summary>Every page object made so far; the hidden ones wait to be given a set that comes into range.</summary>
+    public IReadOnlyList<LevelSet> builtPages => pages?.all ?? [];
+
+    /// <summary>The page showing set <paramref name="setIndex"/>, or null while the set is not in or next to the view.</summary>
+    public LevelSet? PageOfSet(int setIndex) => pages?.Of(setIndex);
 
     protected override void Start()
     {
@@ -20,28 +26,24 @@ public sealed class LevelSelector : MenuSection
         // Levels after the last full set get no page.
         setCount = controller.levels.Count / controller.levelPerSet;
         base.Start();
-        for (int i = 0; i < setCount; i++)
-        {
-            var page = scene.Instantiate(levelSetTemplate, content.transform);
-            page.transform.localScale = new Vector3(1f, 1f, 0f);
-            var levelSet = page.GetComponent<LevelSet>()
-                ?? throw new InvalidOperationException($"The level set template '{levelSetTemplate.name}' has no LevelSet.");
-            levelSet.index = i;
-            RectTransform.Of(page).anchoredPosition = new Vector2(setWidth * i, 0f);
-            levelSets.Add(levelSet);
-        }
+        pages = new LevelPages(scene, levelSetTemplate, content, setWidth);
         isBuilt = true;
         ShowSetOfCurrentLevel();
+    }
+
+    protected override void DidMoveContent()
+    {
+        if (pages is not null && setCount > 0)
+        {
+            pages.Show(LevelPages.SetsAround(scrollRect.horizontalNormalizedPosition * maxSetIndex, maxSetIndex));
+        }
     }
 
     public void UpdateSets()
     {
         if (isBuilt)
         {
-            foreach (var levelSet in levelSets)
-            {
-                levelSet.UpdateData();
-            }
+            pages!.UpdateData();
             ShowSetOfCurrentLevel();
         }
         if (!Utilities.isCaptureEnabled)
@@ -111,6 +113,7 @@ public sealed class LevelSelector : MenuSection
         currentSetIndex = setIndex;
         scrollRect.StopMovement();
         scrollRect.horizontalNormalizedPosition = scrollValuePerSet * setIndex;
+        DidMoveContent();
         UpdateArrowStates();
     }
 

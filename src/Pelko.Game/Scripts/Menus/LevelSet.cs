@@ -13,7 +13,8 @@ public sealed class LevelSet : Behaviour
     private const float RowStep = 400f;
 
     public Template thumbTemplate = null!;
-    public List<LevelThumb> levels = new();
+    /// <summary>The page's thumbnails in level order.</summary>
+    public readonly List<LevelThumb> levels = new();
     public GameObject locked = null!;
     public GameObject unlocked = null!;
     public Text starCountLabel = null!;
@@ -21,26 +22,25 @@ public sealed class LevelSet : Behaviour
 
     private int indexValue;
 
-    /// <summary>The set index; setting it builds the page's thumbnails, level numbers 6 × index + 1 onwards.</summary>
+    /// <summary>
+    /// The set index; setting it shows that set's levels, 6 × index + 1 onwards. The thumbnails are made the first
+    /// time and given their new levels when the page is recycled for another set.
+    /// </summary>
     public int index
     {
         get => indexValue;
         set
         {
             int levelPerSet = GameController.Instance.levelPerSet;
-            levels = new List<LevelThumb>();
-            for (int i = 1; i <= levelPerSet; i++)
+            if (levels.Count == 0)
             {
-                var thumbObject = scene.Instantiate(thumbTemplate, transform);
-                var thumb = thumbObject.GetComponent<LevelThumb>()
-                    ?? throw new InvalidOperationException($"The thumbnail template '{thumbTemplate.name}' has no LevelThumb.");
-                thumb.level = i + value * levelPerSet;
-                RectTransform.Of(thumbObject).anchoredPosition = ThumbPosition(i - 1);
-                thumbObject.transform.localScale = new Vector3(1f, 1f, 0f);
-                levels.Add(thumb);
+                BuildThumbs(levelPerSet);
+            }
+            for (int i = 0; i < levels.Count; i++)
+            {
+                levels[i].level = i + 1 + value * levelPerSet;
             }
             indexValue = value;
-            BringOverlaysToFront();
             SwitchLockInfo();
         }
     }
@@ -85,6 +85,20 @@ public sealed class LevelSet : Behaviour
             count += starsForLevels[thumb.level - 1];
         }
         return count;
+    }
+
+    private void BuildThumbs(int levelPerSet)
+    {
+        for (int k = 0; k < levelPerSet; k++)
+        {
+            var thumbObject = scene.Instantiate(thumbTemplate, transform);
+            var thumb = thumbObject.GetComponent<LevelThumb>()
+                ?? throw new InvalidOperationException($"The thumbnail template '{thumbTemplate.name}' has no LevelThumb.");
+            RectTransform.Of(thumbObject).anchoredPosition = ThumbPosition(k);
+            thumbObject.transform.localScale = new Vector3(1f, 1f, 0f);
+            levels.Add(thumb);
+        }
+        BringOverlaysToFront();
     }
 
     // Later siblings draw on top: the lock overlay must cover the thumbnails made after the page.

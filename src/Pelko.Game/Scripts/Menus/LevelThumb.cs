@@ -5,7 +5,8 @@ namespace Pelko;
 /// <summary>
 /// One thumbnail of the level menu: the level's picture, its label, its best stars and a completion mark.
 /// A tap on a thumbnail of an open set is completed by the section when the pointer is released; a tap on a
-/// locked one tells the player how many stars are missing.
+/// locked one tells the player how many stars are missing. Pages are recycled as the player pages, so a
+/// thumbnail given another level starts again from its template's state.
 /// </summary>
 public sealed class LevelThumb : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class LevelThumb : Behaviour
     public UIImage[] stars = [];
     public Text label = null!;
     public GameObject completeMark = null!;
+
+    /// <summary>The template's picture, which a thumbnail of a locked set keeps.</summary>
+    public Sprite? lockedSprite;
 
     /// <summary>The ring that marks the thumbnail of the level being played.</summary>
     public GameObject? currentMark;
@@ -37,6 +41,10 @@ public sealed class LevelThumb : Behaviour
         get => levelValue;
         set
         {
+            if (value != levelValue)
+            {
+                ShowTemplateState();
+            }
             levelValue = value;
             label.text = "Lv. " + value.ToString(CultureInfo.InvariantCulture);
             if (placeholderLabel is not null)
@@ -91,6 +99,25 @@ public sealed class LevelThumb : Behaviour
         int missing = controller.UnlockStarCountForSet(controller.SetIndexForLevel(level)) - total;
         string message = string.Format(CultureInfo.InvariantCulture, LockedAlert, missing, missing > 1 ? "stars" : "star", level, total);
         EventManager.Instance.onShowAlert?.Invoke(message);
+    }
+
+    /// <summary>
+    /// What a thumbnail fresh from its template shows before its level fills it in: no stars, the locked
+    /// picture, no slate label, no picture of its own loaded and no tap under way.
+    /// </summary>
+    private void ShowTemplateState()
+    {
+        foreach (var star in stars)
+        {
+            star.gameObject.SetActive(false);
+        }
+        if (lockedSprite is not null)
+        {
+            thumb.sprite = lockedSprite;
+        }
+        placeholderLabel?.gameObject.SetActive(false);
+        imageLoaded = false;
+        isClicked = false;
     }
 
     private void EnableButton()

@@ -41,6 +41,16 @@ public class MenuSection : Behaviour
         {
             SelectHandler(selected);
         }
+        // The event system has dragged the content before this.
+        DidMoveContent();
+    }
+
+    /// <summary>
+    /// Called where the content may have moved: each frame after the pointer's drag, and at each step of a page
+    /// tween. A section that builds only the pages in view follows the scroll position here.
+    /// </summary>
+    protected virtual void DidMoveContent()
+    {
     }
 
     public virtual void SelectHandler(GameObject selected)
@@ -75,7 +85,11 @@ public class MenuSection : Behaviour
         ScrollToSet(setIndex);
     }
 
-    public void ScrollHandler(float value) => scrollRect.horizontalNormalizedPosition = value;
+    public void ScrollHandler(float value)
+    {
+        scrollRect.horizontalNormalizedPosition = value;
+        DidMoveContent();
+    }
 
     public void UpdateArrowStates()
     {
