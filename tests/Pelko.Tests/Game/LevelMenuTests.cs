@@ -337,10 +337,15 @@ public sealed class LevelMenuTests
         h.ui.ShowLevelsMenu(false);
         h.RunFrames(2);
         var selector = h.ui.levelSelector;
-        Assert.Equal(sets, selector.levelSets.Count);
-        Assert.False(selector.levelSets[20].locked.activeSelf);
-        Assert.True(selector.levelSets[21].locked.activeSelf);
-        Assert.Equal(["Lv. 295", "Lv. 296", "Lv. 297", "Lv. 298", "Lv. 299", "Lv. 300"], selector.levelSets[49].levels.Select(t => t.label.text));
+        Assert.Equal(sets, selector.setCount);
+        // The menu opens at the player's set, the first the stars do not open yet being beside it.
+        Assert.False(selector.PageOfSet(20)!.locked.activeSelf);
+        selector.ScrollToSet(21);
+        Settle(h);
+        Assert.True(selector.PageOfSet(21)!.locked.activeSelf);
+        selector.ScrollToSet(49);
+        Settle(h);
+        Assert.Equal(["Lv. 295", "Lv. 296", "Lv. 297", "Lv. 298", "Lv. 299", "Lv. 300"], selector.PageOfSet(49)!.levels.Select(t => t.label.text));
     }
 }
 
