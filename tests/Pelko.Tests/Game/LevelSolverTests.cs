@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Pelko.LevelSolver;
+using Xunit.Abstractions;
+
+namespace Pelko.Tests.Game;
+
+/// <summary>
+/// The level solver, which never sees a hint, against the real game: every level it solves must end in a success
+/// with every star when its path is drawn in the real scene, headless, as the hint test draws a hint. The packaged
+/// table is solved, or the draft named by PELKO_LEVELS.
+/// </summary>
+public sealed class LevelSolverTests(ITestOutputHelper output)
+{
+    private const string DraftVariable = "PELKO_LEVELS";
+
+    [Fact]
+    public void EveryLevelIsSolvedAndItsPathSucceedsWithEveryStar()
+    {
+        var table = LevelTable.Read(DraftPath());
+        var problems = new ConcurrentBag<(int level, string problem)>();
+        var watch = Stopwatch.StartNew();
+        SolvedLevels.ForEach(table, (layout, solution) =>
+        {
+            string? problem = solution is null ? "the solver finds no path" : PlayedProblem(layout.number, solution);
+            if (problem is not null)
+            {
+                problems.Add((layout.number, problem));
+            }
+        });
+        output.WriteLine($"{table.Count} levels solved and played in {watch.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p.level).Select(p => $"level {p.level}: {p.problem}")));
+    }
+
+    [Fact]
+    public void TheSolverReadsNoHint()
+    {
+        string packaged = new FolderResources().LoadText("LevelData")!;
+        var levels = JsonNode.Parse(packaged)!.AsArray();
+        foreach (var level in levels)
+        {
+            // Hints that lead nowhere: every point moved to the far corner, reversed, or none at all.
+            var hints = level!["hints"]?.AsArray();
+            if (hints is not null)
+            {
+                level["hints"] = new JsonArray(hints.Reverse().Select(h => (JsonNode)new JsonObject { ["x"] = 4.4, ["y"] = 6.4 }).ToArray());
+            }
+        }
+        var scrambled = LevelTable.Parse(levels.ToJsonString());
+        var original = LevelTable.Parse(packaged);
+        int[] sample = [1, original.Count / 2, original.Count];
+        using var scene = new SolverScene(original);
+        using var scrambledScene = new SolverScene(scrambled);
+        foreach (int n in sample)
+        {
+            var a = PathSolver.Solve(scene.Geometry(original[n - 1]));
+            var b = PathSolver.Solve(scrambledScene.Geometry(scrambled[n - 1]));
+            Assert.NotNull(a);
+            Assert.Equal(a.corners, b!.corners);
+            Assert.Equal(a.figures, b.figures);
+        }
+    }
+
+    /// <summary>Null when the path, drawn in the real scene, ends in a success with every star; else what went wrong.</summary>
+    private static string? PlayedProblem(int level, Solution solution)
+    {
+        using var h = SceneHarness.Returning(level, DraftTable());
+        h.RunFrames(2);
+        int stars = h.controller.levels[level - 1].shapes!.Count(s => s.type == "Star");
+        h.Draw(FingerStroke.step, solution.corners.ToArray());
+        if (!h.engine.didTouchAll)
+        {
+            return "the drawn path left dots untouched";
+        }
+        h.RunUntil(() => h.engine.isGameOver, what: $"the end of the run on level {level}");
+        var result = h.controller.levelResult;
+        var at = h.engine.character.transform.position;
+        return result.type == GameOverType.Success && result.stars == stars
+            ? null
+            : $"ended {result.type} at ({at.X:0.00}, {at.Y:0.00}) with {h.engine.collectedStars} of {stars} stars";
+    }
+
+    private static string? DraftPath() => Environment.GetEnvironmentVariable(DraftVariable) is { Length: > 0 } path ? path : null;
+
+    private static string? DraftTable() => DraftPath() is string path ? File.ReadAllText(path) : null;
+}
