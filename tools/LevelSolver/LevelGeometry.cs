@@ -23,7 +23,12 @@ public sealed record LevelGeometry(
         float best = float.MaxValue;
         foreach (var blocker in blockers)
         {
-            best = MathF.Min(best, blocker.Distance(p));
+            // A shape whose box lies farther than the nearest so far cannot be nearer.
+            float gap = MathF.Max(MathF.Max(blocker.min.X - p.X, p.X - blocker.max.X), MathF.Max(blocker.min.Y - p.Y, p.Y - blocker.max.Y));
+            if (gap < best)
+            {
+                best = MathF.Min(best, blocker.Distance(p));
+            }
         }
         return best - sizes.characterRadius;
     }

@@ -8,13 +8,12 @@ namespace Pelko.LevelSolver;
 /// </summary>
 public static class LevelTable
 {
-    public static IReadOnlyList<LevelLayout> Read(string? draftPath = null)
-    {
-        string text = draftPath is not null
-            ? File.ReadAllText(draftPath)
-            : new FolderResources().LoadText("LevelData") ?? throw new InvalidOperationException("the packaged level table is missing");
-        return Parse(text);
-    }
+    public static IReadOnlyList<LevelLayout> Read(string? draftPath = null) => Parse(Text(draftPath));
+
+    /// <summary>The text of a draft table file, or of the packaged table when none is named.</summary>
+    public static string Text(string? draftPath) => draftPath is not null
+        ? File.ReadAllText(draftPath)
+        : new FolderResources().LoadText("LevelData") ?? throw new InvalidOperationException("the packaged level table is missing");
 
     public static IReadOnlyList<LevelLayout> Parse(string text)
     {

@@ -5,7 +5,7 @@ public static class SolvedLevels
 {
     public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    public static void ForEach(IReadOnlyList<LevelLayout> table, Action<LevelLayout, Solution?> done)
+    public static void ForEach(IReadOnlyList<LevelLayout> table, Action<LevelGeometry, Solution?> done)
     {
         int workers = Math.Min(Workers, table.Count);
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
@@ -13,7 +13,8 @@ public static class SolvedLevels
             using var scene = new SolverScene(table);
             for (int i = worker; i < table.Count; i += workers)
             {
-                done(table[i], PathSolver.Solve(scene.Geometry(table[i])));
+                var level = scene.Geometry(table[i]);
+                done(level, PathSolver.Solve(level));
             }
         });
     }
