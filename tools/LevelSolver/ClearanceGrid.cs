@@ -9,7 +9,7 @@ namespace Pelko.LevelSolver;
 /// </summary>
 internal sealed class ClearanceGrid
 {
-    public ClearanceGrid(LevelGeometry level, float cell)
+    public ClearanceGrid(PlayedLevel level, float cell)
     {
         this.cell = cell;
         origin = level.sizes.areaMin;

@@ -10,7 +10,7 @@ namespace Pelko.LevelSolver;
 /// </summary>
 internal sealed class Finish
 {
-    public Finish(LevelGeometry level, ClearanceGrid grid, IReadOnlyList<Stop> stops, int finalStop)
+    public Finish(PlayedLevel level, ClearanceGrid grid, IReadOnlyList<Stop> stops, int finalStop)
     {
         this.finalStop = finalStop;
         var dot = stops[finalStop].point;

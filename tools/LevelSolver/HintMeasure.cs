@@ -24,6 +24,6 @@ public static class HintMeasure
     }
 
     /// <summary>The clearance of the hint's run; negative infinity when drawing it does not solve the level.</summary>
-    public static float Clearance(LevelGeometry level, IReadOnlyList<Vector2> hint) =>
+    public static float Clearance(PlayedLevel level, IReadOnlyList<Vector2> hint) =>
         hint.Count >= 2 && RunCheck.Of(level, hint) is { isGood: true } check ? check.clearance : float.NegativeInfinity;
 }

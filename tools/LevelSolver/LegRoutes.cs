@@ -6,7 +6,7 @@ namespace Pelko.LevelSolver;
 /// The legs between stops: routed on the grid above a threshold (remembered, since many orders share legs), and
 /// pulled straight into few corners whose segments keep the threshold, less the grid's slack, exactly.
 /// </summary>
-internal sealed class LegRoutes(LevelGeometry level, ClearanceGrid grid, IReadOnlyList<Stop> stops)
+internal sealed class LegRoutes(PlayedLevel level, ClearanceGrid grid, IReadOnlyList<Stop> stops)
 {
     private readonly Dictionary<(Finish, int, int, float), List<Vector2>?> routes = new();
 

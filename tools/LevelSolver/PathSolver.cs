@@ -27,7 +27,7 @@ public static class PathSolver
     // Orders about as good as the best, ranked by straight-line length, of which this many are routed to compare.
     private const int RoutedOrders = 24;
 
-    public static Solution? Solve(LevelGeometry level)
+    public static Solution? Solve(PlayedLevel level)
     {
         var grid = new ClearanceGrid(level, Cell);
         var stops = level.dots.Select((p, i) => new Stop(p, true, i))

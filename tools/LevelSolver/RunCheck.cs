@@ -12,7 +12,7 @@ public sealed record RunCheck(bool isGood, float clearance, List<Vector2> path, 
     // A star must be met this many points before the end of the run: its contact arrives a step or two later.
     private const int StarPointsBeforeEnd = 3;
 
-    public static RunCheck Of(LevelGeometry level, IReadOnlyList<Vector2> corners)
+    public static RunCheck Of(PlayedLevel level, IReadOnlyList<Vector2> corners)
     {
         var frames = FingerStroke.Frames(corners);
         float clearance = float.MaxValue;

@@ -5,7 +5,7 @@ public static class SolvedLevels
 {
     public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
-    public static void ForEach(IReadOnlyList<LevelLayout> table, Action<LevelGeometry, Solution?> done)
+    public static void ForEach(IReadOnlyList<LevelLayout> table, Action<PlayedLevel, Solution?> done)
     {
         int workers = Math.Min(Workers, table.Count);
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>

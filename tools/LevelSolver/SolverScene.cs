@@ -48,7 +48,7 @@ public sealed class SolverScene : IDisposable
     public PlaySizes sizes { get; }
 
     /// <summary>The level of <paramref name="layout"/> as the builder makes it, read from its colliders.</summary>
-    public LevelGeometry Geometry(LevelLayout layout)
+    public PlayedLevel Geometry(LevelLayout layout)
     {
         using var entered = scene.Enter();
         var engine = game.engine;
@@ -75,7 +75,7 @@ public sealed class SolverScene : IDisposable
         }
         scene.Destroy(level.gameObject);
         RunFrames(1);
-        return new LevelGeometry(layout, sizes, layout.dots, stars, starReach, blockers);
+        return new PlayedLevel(layout, sizes, layout.dots, stars, starReach, blockers);
     }
 
     public void Dispose()

@@ -9,29 +9,51 @@ namespace Pelko.Tests.Game;
 
 /// <summary>
 /// The level solver, which never sees a hint, against the real game: every level it solves must end in a success
-/// with every star when its path is drawn in the real scene, headless, as the hint test draws a hint. The packaged
-/// table is solved, or the draft named by PELKO_LEVELS.
+/// with every star when its path is drawn in the real scene, headless, as the hint test draws a hint; and every
+/// stored hint must leave the character at least as much room as the easiest path does. The packaged table is
+/// solved, or the draft named by PELKO_LEVELS. The table is solved once for the class, side by side.
 /// </summary>
 public sealed class LevelSolverTests(ITestOutputHelper output)
 {
     private const string DraftVariable = "PELKO_LEVELS";
 
+    private static readonly Lazy<(List<(PlayedLevel level, Solution? solution)> levels, TimeSpan time)> solved = new(Solve);
+
     [Fact]
     public void EveryLevelIsSolvedAndItsPathSucceedsWithEveryStar()
     {
-        var table = LevelTable.Read(DraftPath());
+        var (levels, solving) = solved.Value;
         var problems = new ConcurrentBag<(int level, string problem)>();
         var watch = Stopwatch.StartNew();
-        SolvedLevels.ForEach(table, (layout, solution) =>
+        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = SolvedLevels.Workers }, entry =>
         {
-            string? problem = solution is null ? "the solver finds no path" : PlayedProblem(layout.number, solution);
+            int number = entry.level.layout.number;
+            string? problem = entry.solution is null ? "the solver finds no path" : PlayedProblem(number, entry.solution);
             if (problem is not null)
             {
-                problems.Add((layout.number, problem));
+                problems.Add((number, problem));
             }
         });
-        output.WriteLine($"{table.Count} levels solved and played in {watch.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine($"{levels.Count} levels solved in {solving.TotalSeconds:0.0} s and played in {watch.Elapsed.TotalSeconds:0.0} s");
         Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p.level).Select(p => $"level {p.level}: {p.problem}")));
+    }
+
+    [Fact]
+    public void EveryHintIsAtLeastAsForgivingAsTheEasiestPath()
+    {
+        var hints = HintMeasure.Read(DraftPath());
+        var tighter = new List<string>();
+        foreach (var (level, solution) in solved.Value.levels.Where(l => l.solution is not null))
+        {
+            int n = level.layout.number;
+            float easiest = solution!.figures.clearance;
+            float hint = HintMeasure.Clearance(level, hints[n - 1]);
+            if (hint < easiest - PathSolver.Resolution)
+            {
+                tighter.Add(float.IsFinite(hint) ? $"level {n}: the hint keeps {hint:0.000}, the easiest path {easiest:0.000}" : $"level {n}: its hint does not solve it");
+            }
+        }
+        Assert.True(tighter.Count == 0, $"{tighter.Count} hints are tighter than the easiest path by more than {PathSolver.Resolution}:\n" + string.Join("\n", tighter));
     }
 
     [Fact]
@@ -80,6 +102,14 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
         return result.type == GameOverType.Success && result.stars == stars
             ? null
             : $"ended {result.type} at ({at.X:0.00}, {at.Y:0.00}) with {h.engine.collectedStars} of {stars} stars";
+    }
+
+    private static (List<(PlayedLevel, Solution?)>, TimeSpan) Solve()
+    {
+        var watch = Stopwatch.StartNew();
+        var levels = new ConcurrentBag<(PlayedLevel, Solution?)>();
+        SolvedLevels.ForEach(LevelTable.Read(DraftPath()), (level, solution) => levels.Add((level, solution)));
+        return (levels.OrderBy(l => l.Item1.layout.number).ToList(), watch.Elapsed);
     }
 
     private static string? DraftPath() => Environment.GetEnvironmentVariable(DraftVariable) is { Length: > 0 } path ? path : null;

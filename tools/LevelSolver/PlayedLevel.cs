@@ -6,7 +6,7 @@ namespace Pelko.LevelSolver;
 /// One level as the character meets it: the dots it must pass, the stars it must take (each with the distance at
 /// which it is collected) and the colliders it must not touch, the walls among them.
 /// </summary>
-public sealed record LevelGeometry(
+public sealed record PlayedLevel(
     LevelLayout layout,
     PlaySizes sizes,
     IReadOnlyList<Vector2> dots,
