@@ -26,6 +26,9 @@ internal sealed class ClearanceGrid
         }
     }
 
+    /// <summary>The cells of positive clearance, the roomiest first: the order in which bottlenecks are found.</summary>
+    public int[] roomiestFirst => sorted ??= Sorted(values, Enumerable.Range(0, values.Length));
+
     public float cell { get; }
     public Vector2 origin { get; }
     public int width { get; }
@@ -34,6 +37,17 @@ internal sealed class ClearanceGrid
 
     /// <summary>Half a diagonal: how far a straight step between neighbouring centres may dip below both.</summary>
     public float slack => cell * 0.7072f;
+
+    /// <summary>The cells given whose value is positive, the largest value first.</summary>
+    public static int[] Sorted(float[] values, IEnumerable<int> cells)
+    {
+        var positive = cells.Where(i => values[i] > 0f).ToArray();
+        var keys = positive.Select(i => -values[i]).ToArray();
+        Array.Sort(keys, positive);
+        return positive;
+    }
+
+    private int[]? sorted;
 
     public Vector2 Centre(int x, int y) => origin + new Vector2((x + 0.5f) * cell, (y + 0.5f) * cell);
 

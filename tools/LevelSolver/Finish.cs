@@ -17,27 +17,31 @@ internal sealed class Finish
         float reach = level.sizes.dotReach;
         keepOut = reach + FingerStroke.step + 0.03f;
         before = (float[])grid.values.Clone();
-        foreach (int i in grid.Disc(dot, keepOut))
+        var keptOut = grid.Disc(dot, keepOut).ToArray();
+        foreach (int i in keptOut)
         {
             before[i] = float.NegativeInfinity;
         }
         last = (float[])grid.values.Clone();
         area = new bool[last.Length];
-        foreach (int i in grid.Disc(dot, reach))
+        var reached = grid.Disc(dot, reach).ToArray();
+        foreach (int i in reached)
         {
             area[i] = true;
             last[i] = MathF.Min(last[i], level.Clearance(grid.Centre(i), dot));
         }
         first = (float[])before.Clone();
         var start = stops[0].point;
-        foreach (int i in grid.Disc(start, StartChord(level.sizes)))
+        var started = grid.Disc(start, StartChord(level.sizes)).ToArray();
+        foreach (int i in started)
         {
             first[i] = MathF.Min(first[i], level.Clearance(start, grid.Centre(i)));
         }
         var cells = stops.Select(s => grid.IndexOf(s.point)).ToArray();
-        bottleneckFirst = WidestPaths.Between(first, grid.width, stops.Select(_ => (bool[]?)null).ToArray(), cells);
-        bottleneckBefore = WidestPaths.Between(before, grid.width, stops.Select(_ => (bool[]?)null).ToArray(), cells);
-        bottleneckLast = WidestPaths.Between(last, grid.width, stops.Select((_, s) => s == finalStop ? area : null).ToArray(), cells);
+        var points = stops.Select(_ => (bool[]?)null).ToArray();
+        bottleneckFirst = WidestPaths.Between(grid, first, keptOut.Union(started).ToArray(), points, cells);
+        bottleneckBefore = WidestPaths.Between(grid, before, keptOut, points, cells);
+        bottleneckLast = WidestPaths.Between(grid, last, reached, stops.Select((_, s) => s == finalStop ? area : null).ToArray(), cells);
     }
 
     public int finalStop { get; }

@@ -35,6 +35,8 @@ foreach (var l in sorted)
     string flag = l.hintClearance < f.clearance - PathSolver.Resolution ? "  hint tighter than the easiest path" : "";
     Console.WriteLine($"{l.number,6} {f.clearance,9:0.000} {f.pathClearance,5:0.000} {f.turns,5} {f.length,6:0.0} {f.forced,6} {f.orders,6} {f.score,5:0.0} {hint}{flag}");
 }
+Console.WriteLine();
+Console.Write(SetSummary.Of(sorted));
 Console.WriteLine($"{sorted.Count} of {table.Count} levels solved in {watch.Elapsed.TotalSeconds:0.0} s");
 foreach (int n in unsolved.Order())
 {

@@ -8,8 +8,13 @@ namespace Pelko.LevelSolver;
 /// </summary>
 internal static class WidestPaths
 {
-    public static float[,] Between(float[] values, int width, IReadOnlyList<bool[]?> areas, IReadOnlyList<int> cells)
+    /// <summary>
+    /// <paramref name="values"/> are the grid's own, except at the <paramref name="changed"/> cells: the grid's sorted
+    /// order serves for the rest, merged with those cells sorted apart.
+    /// </summary>
+    public static float[,] Between(ClearanceGrid grid, float[] values, IReadOnlyCollection<int> changed, IReadOnlyList<bool[]?> areas, IReadOnlyList<int> cells)
     {
+        int width = grid.width;
         int stops = cells.Count;
         int n = values.Length;
         // Stop s is the extra node n + s, so that a stop given as an area is one node.
@@ -40,19 +45,13 @@ internal static class WidestPaths
             }
         }
 
-        var order = new int[n];
-        var keys = new float[n];
-        int count = 0;
-        for (int i = 0; i < n; i++)
+        var isChanged = new bool[n];
+        foreach (int i in changed)
         {
-            if (values[i] > 0f)
-            {
-                order[count] = i;
-                keys[count] = -values[i];
-                count++;
-            }
+            isChanged[i] = true;
         }
-        Array.Sort(keys, order, 0, count);
+        var main = grid.roomiestFirst;
+        var apart = ClearanceGrid.Sorted(values, changed);
         var taken = new bool[n];
         int pending = stops * (stops - 1) / 2;
 
@@ -104,9 +103,20 @@ internal static class WidestPaths
             }
         }
 
-        for (int k = 0; k < count && pending > 0; k++)
+        int mainAt = 0;
+        int apartAt = 0;
+        while (pending > 0)
         {
-            int i = order[k];
+            while (mainAt < main.Length && isChanged[main[mainAt]])
+            {
+                mainAt++;
+            }
+            bool fromMain = mainAt < main.Length && (apartAt >= apart.Length || values[main[mainAt]] >= values[apart[apartAt]]);
+            if (!fromMain && apartAt >= apart.Length)
+            {
+                break;
+            }
+            int i = fromMain ? main[mainAt++] : apart[apartAt++];
             float value = values[i];
             taken[i] = true;
             if (stopOfCell.TryGetValue(i, out var here))
@@ -132,7 +142,7 @@ internal static class WidestPaths
                     int nx = x + dx;
                     int ny = y + dy;
                     int j = ny * width + nx;
-                    if ((dx != 0 || dy != 0) && nx >= 0 && nx < width && ny >= 0 && j < n && ny >= 0 && taken[j])
+                    if ((dx != 0 || dy != 0) && nx >= 0 && nx < width && ny >= 0 && j < n && taken[j])
                     {
                         Union(i, j, value);
                     }
