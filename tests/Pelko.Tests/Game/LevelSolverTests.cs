@@ -85,6 +85,20 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void TheDifficultyTableHoldsEveryLevelOfThePackagedTable()
+    {
+        var table = LevelTable.Read();
+        var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), "tools", "LevelGen", "Difficulty.tsv"));
+        Assert.Equal(DifficultyTable.Header, lines[0]);
+        var stale = table.Where(l => lines.Length <= l.number || lines[l.number].Split('\t') is not [var n, var print, ..]
+                || n != l.number.ToString(System.Globalization.CultureInfo.InvariantCulture) || print != LayoutFingerprint.Of(l))
+            .Select(l => l.number).ToList();
+        Assert.True(stale.Count == 0 && lines.Length == table.Count + 1,
+            $"tools/LevelGen/Difficulty.tsv does not match the level table ({lines.Length - 1} lines for {table.Count} levels; levels {string.Join(", ", stale.Take(20))} differ): "
+            + "write it again with dotnet run --project tools/LevelSolver -- table");
+    }
+
     /// <summary>Null when the path, drawn in the real scene, ends in a success with every star; else what went wrong.</summary>
     private static string? PlayedProblem(int level, Solution solution)
     {
@@ -110,6 +124,18 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
         var levels = new ConcurrentBag<(PlayedLevel, Solution?)>();
         SolvedLevels.ForEach(LevelTable.Read(DraftPath()), (level, solution) => levels.Add((level, solution)));
         return (levels.OrderBy(l => l.Item1.layout.number).ToList(), watch.Elapsed);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Pelko.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException($"No Pelko.slnx above {AppContext.BaseDirectory}.");
     }
 
     private static string? DraftPath() => Environment.GetEnvironmentVariable(DraftVariable) is { Length: > 0 } path ? path : null;
