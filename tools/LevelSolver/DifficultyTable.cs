@@ -19,7 +19,8 @@ public static class DifficultyTable
         {
             var f = l.figures;
             text.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{l.number}\t{l.fingerprint}\t{f.clearance:0.000}\t{f.pathClearance:0.000}\t{f.turns}\t{f.length:0.00}\t{f.forced}\t{f.orders}\t{f.score:0.00}\t{Hint(l.hintClearance)}\n"));
+                $"{l.number}\t{l.fingerprint}\t{f.clearance:0.000}\t{f.pathClearance:0.000}\t{f.turns}\t{f.length:0.00}\t")
+                + string.Create(CultureInfo.InvariantCulture, $"{f.forced}\t{f.orders}\t{f.score:0.00}\t{Hint(l.hintClearance)}\n"));
         }
         return text.ToString();
     }

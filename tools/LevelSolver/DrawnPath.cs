@@ -12,16 +12,14 @@ namespace Pelko.LevelSolver;
 /// </summary>
 public static class DrawnPath
 {
-    /// <summary>The most frames a contact may come after the finger's move: the step that makes it, and the next.</summary>
-    public const int MaxLag = 2;
 
     public sealed record Result(List<Vector2> points, bool isComplete, IReadOnlyList<int> touchOrder);
 
     public static IEnumerable<Result> Variants(IReadOnlyList<Vector2> frames, IReadOnlyList<Vector2> dots, PlaySizes sizes)
     {
-        for (int leaveLag = 0; leaveLag <= MaxLag; leaveLag++)
+        for (int leaveLag = 0; leaveLag <= sizes.contactLagFrames; leaveLag++)
         {
-            for (int reachLag = 0; reachLag <= MaxLag; reachLag++)
+            for (int reachLag = 0; reachLag <= sizes.contactLagFrames; reachLag++)
             {
                 yield return Make(frames, dots, sizes, leaveLag, reachLag);
             }

@@ -14,6 +14,9 @@ public static class FingerStroke
 
     public const int restFrames = 5;
 
+    /// <summary>The length of a frame of the headless game, where strokes are played.</summary>
+    public const float frameSeconds = 1f / 60f;
+
     /// <summary>The pointer's position at each frame from the press on, the rest included.</summary>
     public static List<Vector2> Frames(IReadOnlyList<Vector2> corners, float stepLength = step)
     {

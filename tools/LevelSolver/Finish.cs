@@ -55,7 +55,7 @@ internal sealed class Finish
     public float[,] bottleneckLast { get; }
 
     /// <summary>How far from dot 0 the first point after it may lie: its reach, and a step for each frame the contact may lag.</summary>
-    public static float StartChord(PlaySizes sizes) => sizes.dotReach + (DrawnPath.MaxLag + 1) * FingerStroke.step + 0.02f;
+    public static float StartChord(PlaySizes sizes) => sizes.dotReach + (sizes.contactLagFrames + 1) * FingerStroke.step + 0.02f;
 
     /// <summary>The tightest leg of an order of the stops between dot 0 and the final dot.</summary>
     public float Value(IReadOnlyList<int> middle)

@@ -8,7 +8,8 @@ internal static class GridRoute
     private static readonly float diagonal = MathF.Sqrt(2f);
 
     /// <summary>The cells from <paramref name="start"/> to the first goal cell reached, or null when none can be.</summary>
-    public static List<int>? Shortest(ClearanceGrid grid, float[] values, float threshold, int start, Func<int, bool> isGoal, Vector2 towards, float goalRadius)
+    public static List<int>? Shortest(
+        ClearanceGrid grid, float[] values, float threshold, int start, Func<int, bool> isGoal, Vector2 towards, float goalRadius)
     {
         int n = values.Length;
         int width = grid.width;

@@ -14,4 +14,11 @@ public sealed record PlaySizes(
     float physicsStep,
     IReadOnlyList<Blocker> walls,
     Vector2 areaMin,
-    Vector2 areaMax);
+    Vector2 areaMax)
+{
+    /// <summary>
+    /// The most frames a contact may come after the finger's move: a frame may pass without a physics step, and a
+    /// contact is found at the step after the one that made it.
+    /// </summary>
+    public int contactLagFrames => (int)MathF.Ceiling(physicsStep / FingerStroke.frameSeconds - 0.001f);
+}

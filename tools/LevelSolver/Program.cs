@@ -33,7 +33,8 @@ foreach (var l in sorted)
     var f = l.figures;
     string hint = float.IsFinite(l.hintClearance) ? $"{l.hintClearance,5:0.000}  {l.hintClearance - f.clearance,6:+0.000;-0.000}" : " none";
     string flag = l.hintClearance < f.clearance - PathSolver.Resolution ? "  hint tighter than the easiest path" : "";
-    Console.WriteLine($"{l.number,6} {f.clearance,9:0.000} {f.pathClearance,5:0.000} {f.turns,5} {f.length,6:0.0} {f.forced,6} {f.orders,6} {f.score,5:0.0} {hint}{flag}");
+    Console.WriteLine($"{l.number,6} {f.clearance,9:0.000} {f.pathClearance,5:0.000} {f.turns,5} {f.length,6:0.0} {f.forced,6}"
+        + $" {f.orders,6} {f.score,5:0.0} {hint}{flag}");
 }
 Console.WriteLine();
 Console.Write(SetSummary.Of(sorted));

@@ -20,7 +20,8 @@ public static class SetSummary
             bool opens = scores[0] <= scores.Min();
             bool ends = scores[^1] >= scores.Max();
             int first = set.Key * CurvePlot.SetSize + 1;
-            text.Append($"{set.Key + 1,4}  {first,3}-{first + scores.Length - 1,-3}  {average,7:0.0}  {change}  {(opens ? "yes" : "no"),-13}  {(ends ? "yes" : "no")}\n");
+            text.Append($"{set.Key + 1,4}  {first,3}-{first + scores.Length - 1,-3}  {average,7:0.0}  {change}  ")
+                .Append($"{(opens ? "yes" : "no"),-13}  {(ends ? "yes" : "no")}\n");
             previous = average;
         }
         return text.ToString();

@@ -13,7 +13,6 @@ namespace Pelko.LevelSolver;
 /// </summary>
 public sealed class SolverScene : IDisposable
 {
-    private const float FrameSeconds = 1f / 60f;
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelko-solver-" + Guid.NewGuid().ToString("N"));
     private readonly Scene scene;
     private readonly GameScene game;
@@ -136,7 +135,7 @@ public sealed class SolverScene : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            scene.RunFrame(FrameSeconds);
+            scene.RunFrame(FingerStroke.frameSeconds);
             frame++;
         }
     }
@@ -182,7 +181,11 @@ public sealed class SolverScene : IDisposable
     private static string TableJson(IReadOnlyList<LevelLayout> table) =>
         JsonSerializer.Serialize(table.Select(l => l.ToLevelData()).ToArray(), jsonOptions);
 
-    private static readonly JsonSerializerOptions jsonOptions = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, IncludeFields = true };
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        IncludeFields = true,
+    };
 
     private sealed class TableResources(IResourceSource inner, string levelData) : IResourceSource
     {

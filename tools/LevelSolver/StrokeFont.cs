@@ -73,7 +73,8 @@ internal static class StrokeFont
                     var v = stroke.Split(' ').Select(t => float.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
                     for (int i = 2; i + 1 < v.Length; i += 2)
                     {
-                        canvas.Fill(Shapes.Capsule(x + v[i - 2] * unit, y + v[i - 1] * unit, x + v[i] * unit, y + v[i + 1] * unit, unit * 0.45f), colour);
+                        var segment = Shapes.Capsule(x + v[i - 2] * unit, y + v[i - 1] * unit, x + v[i] * unit, y + v[i + 1] * unit, unit * 0.45f);
+                        canvas.Fill(segment, colour);
                     }
                 }
             }

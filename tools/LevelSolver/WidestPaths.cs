@@ -12,7 +12,8 @@ internal static class WidestPaths
     /// <paramref name="values"/> are the grid's own, except at the <paramref name="changed"/> cells: the grid's sorted
     /// order serves for the rest, merged with those cells sorted apart.
     /// </summary>
-    public static float[,] Between(ClearanceGrid grid, float[] values, IReadOnlyCollection<int> changed, IReadOnlyList<bool[]?> areas, IReadOnlyList<int> cells)
+    public static float[,] Between(
+        ClearanceGrid grid, float[] values, IReadOnlyCollection<int> changed, IReadOnlyList<bool[]?> areas, IReadOnlyList<int> cells)
     {
         int width = grid.width;
         int stops = cells.Count;

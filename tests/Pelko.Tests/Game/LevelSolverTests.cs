@@ -50,10 +50,13 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
             float hint = HintMeasure.Clearance(level, hints[n - 1]);
             if (hint < easiest - PathSolver.Resolution)
             {
-                tighter.Add(float.IsFinite(hint) ? $"level {n}: the hint keeps {hint:0.000}, the easiest path {easiest:0.000}" : $"level {n}: its hint does not solve it");
+                tighter.Add(float.IsFinite(hint)
+                    ? $"level {n}: the hint keeps {hint:0.000}, the easiest path {easiest:0.000}"
+                    : $"level {n}: its hint does not solve it");
             }
         }
-        Assert.True(tighter.Count == 0, $"{tighter.Count} hints are tighter than the easiest path by more than {PathSolver.Resolution}:\n" + string.Join("\n", tighter));
+        Assert.True(tighter.Count == 0,
+            $"{tighter.Count} hints are tighter than the easiest path by more than {PathSolver.Resolution}:\n" + string.Join("\n", tighter));
     }
 
     [Fact]
@@ -95,7 +98,8 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
                 || n != l.number.ToString(System.Globalization.CultureInfo.InvariantCulture) || print != LayoutFingerprint.Of(l))
             .Select(l => l.number).ToList();
         Assert.True(stale.Count == 0 && lines.Length == table.Count + 1,
-            $"tools/LevelGen/Difficulty.tsv does not match the level table ({lines.Length - 1} lines for {table.Count} levels; levels {string.Join(", ", stale.Take(20))} differ): "
+            $"tools/LevelGen/Difficulty.tsv does not match the level table ({lines.Length - 1} lines for {table.Count} levels; "
+            + $"levels {string.Join(", ", stale.Take(20))} differ): "
             + "write it again with dotnet run --project tools/LevelSolver -- table");
     }
 

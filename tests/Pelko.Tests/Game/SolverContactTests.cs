@@ -6,8 +6,9 @@ namespace Pelko.Tests.Game;
 
 /// <summary>
 /// The solver's clearance is the real physics' margin: a straight run that passes a shape, or the bottom wall, with
-/// the solver's clearance a hundredth of a unit above zero succeeds in the real scene, and one a little below it ends on the
-/// shape or the wall. One case per collider kind the builder makes, each passed along a flat side or a curve.
+/// the solver's clearance a hundredth of a unit above zero succeeds in the real scene, and one a hundredth below it
+/// ends on the shape or the wall. One case per collider kind the builder makes, each passed along a flat side or a
+/// curve.
 /// </summary>
 public sealed class SolverContactTests
 {
@@ -71,6 +72,7 @@ public sealed class SolverContactTests
     {
         string height = y.ToString(CultureInfo.InvariantCulture);
         string obstacle = shapes[shape] is { Length: > 0 } json ? json + "," : "";
-        return $$"""[{"dots":[{"x":-3.5,"y":{{height}}},{"x":3.5,"y":{{height}}}],"shapes":[{{obstacle}}{"type":"Star","x":-2.2,"y":{{height}},"scale":1}]}]""";
+        string dots = $$"""[{"x":-3.5,"y":{{height}}},{"x":3.5,"y":{{height}}}]""";
+        return $$"""[{"dots":{{dots}},"shapes":[{{obstacle}}{"type":"Star","x":-2.2,"y":{{height}},"scale":1}]}]""";
     }
 }
