@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelko.LevelGen;
 
 namespace Pelko.LevelSolver;
 
@@ -57,7 +58,7 @@ public sealed class Blocker
             float side = (edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X)) / edge.Length();
             isInside &= side >= 0f;
             inside = MathF.Max(inside, -side);
-            outside = MathF.Min(outside, PlaneGeometry.DistanceToSegment(p, a, b));
+            outside = MathF.Min(outside, Geometry.DistanceToSegment(p, a, b));
         }
         return (isInside ? inside : outside) - skin;
     }
@@ -67,7 +68,7 @@ public sealed class Blocker
     {
         if (isCircle)
         {
-            return PlaneGeometry.DistanceToSegment(centre, a, b) - radius;
+            return Geometry.DistanceToSegment(centre, a, b) - radius;
         }
         float best = MathF.Min(Distance(a), Distance(b));
         if (best <= 0f)
@@ -78,7 +79,7 @@ public sealed class Blocker
         {
             var c = corners[i];
             var d = corners[(i + 1) % corners.Length];
-            best = MathF.Min(best, PlaneGeometry.SegmentToSegment(a, b, c, d) - skin);
+            best = MathF.Min(best, Geometry.SegmentToSegment(a, b, c, d) - skin);
         }
         return best;
     }

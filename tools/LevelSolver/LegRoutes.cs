@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelko.LevelGen;
 
 namespace Pelko.LevelSolver;
 
@@ -20,7 +21,7 @@ internal sealed class LegRoutes(PlayedLevel level, ClearanceGrid grid, IReadOnly
             {
                 return null;
             }
-            length += PlaneGeometry.Length(route);
+            length += PathLength.Of(route);
         }
         return length;
     }
@@ -53,7 +54,7 @@ internal sealed class LegRoutes(PlayedLevel level, ClearanceGrid grid, IReadOnly
                 }
                 // Before the last leg the path keeps out of the final dot's reach; on it, only the closing chord enters.
                 float keepOut = isLast ? (b == dot ? 0f : level.sizes.dotReach) : finish.keepOut - grid.slack;
-                return PlaneGeometry.DistanceToSegment(dot, a, b) >= keepOut;
+                return Geometry.DistanceToSegment(dot, a, b) >= keepOut;
             }
             corners.AddRange(Straightened(route, Fits).Skip(1));
         }

@@ -71,7 +71,7 @@ public static class PathSolver
             {
                 var order = candidate.middle.Append(candidate.finish.finalStop).Prepend(0).Select(s => stops[s]).ToArray();
                 var figures = new DifficultyFigures(best, check.clearance,
-                    Turns.Count(corners, 2f * level.sizes.characterRadius), PlaneGeometry.Length(check.path), forced, playable.Count);
+                    Turns.Count(corners, 2f * level.sizes.characterRadius), PathLength.Of(check.path), forced, playable.Count);
                 return new Solution(level.layout, corners, order, check.path, figures);
             }
         }
