@@ -1,0 +1,21 @@
+namespace Pelko.LevelSolver;
+
+/// <summary>Solves a table side by side: one solver scene per worker, each taking every n-th level.</summary>
+public static class SolvedLevels
+{
+    public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    public static void ForEach(IReadOnlyList<LevelLayout> table, Action<PlayedLevel, Solution?> done)
+    {
+        int workers = Math.Min(Workers, table.Count);
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+        {
+            using var scene = new SolverScene(table);
+            for (int i = worker; i < table.Count; i += workers)
+            {
+                var level = scene.Geometry(table[i]);
+                done(level, PathSolver.Solve(level));
+            }
+        });
+    }
+}

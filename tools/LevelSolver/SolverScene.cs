@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pelko.Desktop;
+
+namespace Pelko.LevelSolver;
+
+/// <summary>
+/// The real game, headless, over a level table made from the layouts alone (so it holds no hint either): the
+/// solver reads from it the sizes of play once, and for each level the colliders the level builder makes. One scene
+/// serves one thread; scenes side by side share nothing.
+/// </summary>
+public sealed class SolverScene : IDisposable
+{
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelko-solver-" + Guid.NewGuid().ToString("N"));
+    private readonly Scene scene;
+    private readonly GameScene game;
+    private readonly ScriptedPointerSource pointer;
+    private int frame;
+
+    public SolverScene(IReadOnlyList<LevelLayout> table)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("DidShowTutorial", 1);
+        scene = new Scene(new SceneContext
+        {
+            Prefs = prefs,
+            DataPath = dataFolder,
+            Resources = new TableResources(new FolderResources(), TableJson(table)),
+            Services = DesktopServices.Create(dataFolder),
+            ProductName = "Pelko Paths",
+            Version = "1.0.0",
+        }, SceneLayers.Options());
+        scene.Screen.Set(540, 960);
+        // No time server is asked: the solver needs no clock of the world.
+        scene.Singletons.GetOrAdd(() => new NetworkTime(BuildSettings.Of(scene), scene.Context.Clock)).Source = () => 0;
+        game = GameScene.Build(scene, new GameSceneOptions());
+        pointer = new ScriptedPointerSource([], name => game.FindUiCentre(name));
+        scene.Input.source = pointer;
+        scene.Keys.source = pointer;
+        RunFrames(3);
+        sizes = ReadSizes(table[0]);
+    }
+
+    public PlaySizes sizes { get; }
+
+    /// <summary>The level of <paramref name="layout"/> as the builder makes it, read from its colliders.</summary>
+    public PlayedLevel Geometry(LevelLayout layout)
+    {
+        using var entered = scene.Enter();
+        var engine = game.engine;
+        engine.SetCurrentLevelVisible(false);
+        GameController.Instance.levels[layout.number - 1] = layout.ToLevelData();
+        var level = engine.LoadCaptureLevel(layout.number - 1);
+        RunFrames(1);
+        var blockers = new List<Blocker>(sizes.walls);
+        var stars = new List<Vector2>();
+        float starReach = 0f;
+        foreach (var child in level.transform.children)
+        {
+            var shape = child.gameObject;
+            if (shape.CompareTag("Star") && shape.GetComponent<CircleCollider2D>() is CircleCollider2D star)
+            {
+                var (centre, radius) = WorldCircle(star);
+                stars.Add(centre);
+                starReach = radius + sizes.characterRadius;
+            }
+            else if (shape.CompareTag("Shape") && shape.GetComponent<Collider2D>() is Collider2D collider)
+            {
+                blockers.Add(WorldBlocker(collider));
+            }
+        }
+        scene.Destroy(level.gameObject);
+        RunFrames(1);
+        return new PlayedLevel(layout, sizes, layout.dots, stars, starReach, blockers);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind harms nothing.
+        }
+    }
+
+    private PlaySizes ReadSizes(LevelLayout first)
+    {
+        using var entered = scene.Enter();
+        var engine = game.engine;
+        var drawing = engine.drawing;
+        var walls = new List<Blocker>();
+        foreach (var child in engine.transform.children)
+        {
+            if (child.gameObject.CompareTag("Wall") && child.GetComponent<BoxCollider2D>() is BoxCollider2D wall)
+            {
+                walls.Add(WorldBlocker(wall));
+            }
+        }
+        float characterRadius = WorldCircle(engine.character.boxCollider).radius;
+        float fingerRadius = WorldCircle(engine.touchPos.GetComponent<CircleCollider2D>()!).radius;
+        float catchRadius = PressedDotRadius(first);
+        var areaMin = walls.Select(w => w.max).Aggregate(Vector2.Min);
+        var areaMax = walls.Select(w => w.min).Aggregate(Vector2.Max);
+        return new PlaySizes(characterRadius, catchRadius + fingerRadius, drawing.addingTolerance, Time.fixedDeltaTime, walls, areaMin, areaMax);
+    }
+
+    /// <summary>
+    /// A touch dot's catch radius while a drawing is held: the game sets it on a press of the first dot, so press
+    /// it and read it, then let go (the unfinished drawing rebuilds the level).
+    /// </summary>
+    private float PressedDotRadius(LevelLayout first)
+    {
+        var dot = first.dots[0];
+        pointer.Append(PointerScript.Parse([Line(frame, "press", dot), $"{frame + 1} release"], "solver"));
+        RunFrames(1);
+        using var entered = scene.Enter();
+        var touchDot = game.engine.touchDots[0];
+        float radius = WorldCircle(touchDot.GetComponent<CircleCollider2D>()!).radius;
+        if (!game.engine.drawAvailable)
+        {
+            throw new InvalidOperationException("a press on the first dot started no drawing; the solver cannot read the dots' reach");
+        }
+        // The failed connection rebuilds the level a second later.
+        RunFrames(90);
+        return radius;
+    }
+
+    private void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            scene.RunFrame(FingerStroke.frameSeconds);
+            frame++;
+        }
+    }
+
+    private static string Line(int at, string verb, Vector2 levelPoint) =>
+        string.Create(CultureInfo.InvariantCulture, $"{at} {verb} {levelPoint.X} {levelPoint.Y - 7f}");
+
+    /// <summary>
+    /// A circle collider in level coordinates, as the physics makes it: the centre through the object's transform,
+    /// the radius times the larger of its axis scales.
+    /// </summary>
+    private static (Vector2 centre, float radius) WorldCircle(CircleCollider2D circle)
+    {
+        var matrix = circle.transform.localToWorldMatrix;
+        float scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+        return (Vector2.Transform(circle.offset, matrix), circle.radius * scale);
+    }
+
+    /// <summary>A collider in level coordinates, as the physics makes it: every corner through the object's transform.</summary>
+    private static Blocker WorldBlocker(Collider2D collider)
+    {
+        if (collider is CircleCollider2D circle)
+        {
+            var (centre, radius) = WorldCircle(circle);
+            return Blocker.Circle(centre, radius);
+        }
+        var matrix = collider.transform.localToWorldMatrix;
+        Vector2[] local = collider switch
+        {
+            PolygonCollider2D polygon => polygon.points,
+            BoxCollider2D box => BoxCorners(box.size),
+            _ => throw new InvalidOperationException($"the solver knows no collider like {collider.GetType().Name}"),
+        };
+        return Blocker.Polygon(local.Select(p => Vector2.Transform(p + collider.offset, matrix)), PhysicsSkin.PolygonRadius);
+    }
+
+    private static Vector2[] BoxCorners(Vector2 size)
+    {
+        var h = size * 0.5f;
+        return [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+    }
+
+    private static string TableJson(IReadOnlyList<LevelLayout> table) =>
+        JsonSerializer.Serialize(table.Select(l => l.ToLevelData()).ToArray(), jsonOptions);
+
+    private static readonly JsonSerializerOptions jsonOptions = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        IncludeFields = true,
+    };
+
+    private sealed class TableResources(IResourceSource inner, string levelData) : IResourceSource
+    {
+        public string? LoadText(string name) => name == "LevelData" ? levelData : inner.LoadText(name);
+        public Image? LoadImage(string path) => inner.LoadImage(path);
+        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
+    }
+}
