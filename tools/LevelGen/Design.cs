@@ -20,6 +20,8 @@ internal sealed class Design(string pattern)
     public List<Obstacle> obstacles { get; } = [];
     public List<Vector2> stars { get; } = [];
     public List<Vector2> route { get; } = [];
+    /// <summary>The corners the hint is drawn along, when they are not the route's (the solver's easiest path).</summary>
+    public IReadOnlyList<Vector2>? hintRoute { get; set; }
 
     public Design Dot(float x, float y)
     {
@@ -110,5 +112,15 @@ internal sealed class Design(string pattern)
         copy.route.AddRange(route.Select(p => Units.Round(point(p))));
         copy.obstacles.AddRange(obstacles.Select(obstacle));
         return copy;
+    }
+
+    /// <summary>The same level solved along other corners (dot 0 first): to check them as a route before they draw the hint.</summary>
+    public Design WithRoute(IEnumerable<Vector2> corners)
+    {
+        var copy = new Design(pattern);
+        copy.dots.AddRange(dots);
+        copy.stars.AddRange(stars);
+        copy.obstacles.AddRange(obstacles);
+        return copy.Via([.. corners]);
     }
 }

@@ -6,7 +6,8 @@ namespace Pelko.LevelGen;
 
 /// <summary>
 /// Writes the level table in the game's JSON form, one record per line: the dots in the order the route reaches
-/// them, the hint, then the obstacles and the stars.
+/// them along the designer's route, the hint (along the solver's easiest path where it keeps the rules), then the
+/// obstacles and the stars.
 /// </summary>
 internal static class LevelWriter
 {
@@ -20,7 +21,7 @@ internal static class LevelWriter
             text.Append("  {\n    \"dots\": [\n");
             text.Append(string.Join(",\n", OrderedDots(design).Select(d => $"      {{\"type\": \"Dot\", {Point(d)}}}")));
             text.Append("\n    ],\n    \"hints\": [\n");
-            text.Append(string.Join(",\n", HintPath.From(design.route).Select(h => $"      {{\"type\": \"Hint\", {Point(h)}}}")));
+            text.Append(string.Join(",\n", HintPath.From(design.hintRoute ?? design.route).Select(h => $"      {{\"type\": \"Hint\", {Point(h)}}}")));
             text.Append("\n    ],\n    \"shapes\": [\n");
             lines.AddRange(design.obstacles.Select(o =>
                 $"      {{\"type\": \"{o.kind}\", {Point(o.centre)}, \"rotation\": {Number(o.rotation)}, \"scale\": {Number(o.scale)}"

@@ -12,8 +12,8 @@ if (command is not ("write" or "check") || args.Length > 2 || (command == "check
     return 1;
 }
 
-var designs = LevelBook.All();
-int faulty = 0;
+var (designs, curveProblems) = Measured(LevelBook.All());
+int faulty = curveProblems;
 for (int n = 1; n <= designs.Count; n++)
 {
     var design = designs[n - 1];
@@ -39,6 +39,41 @@ if (command == "write")
     Console.WriteLine($"wrote {designs.Count} levels to {path}");
 }
 return 0;
+
+// With the solver's figures beside the tool: each hint drawn along the easiest path where that keeps the rules, and
+// the levels put in the order of their difficulty. Levels the solver has not measured yet keep the book's order.
+static (List<Design> designs, int curveProblems) Measured(List<Design> designs)
+{
+    var measured = MeasuredLevels.Read(Path.Combine(RepositoryRoot(), "tools", "LevelGen", MeasuredLevels.FileName));
+    var found = MeasuredLevels.Fingerprints(LevelWriter.Write(designs))
+        .Select(print => measured.GetValueOrDefault(print)).ToList();
+    int along = 0;
+    for (int i = 0; i < designs.Count; i++)
+    {
+        if (found[i] is { corners.Count: >= 2 } m && designs[i].WithRoute(m.corners) is var solved && DesignCheck.Problems(solved).Count == 0)
+        {
+            designs[i].hintRoute = solved.route;
+            along++;
+        }
+    }
+    int unmeasured = found.Count(m => m is null);
+    Console.WriteLine($"{along} of {designs.Count} hints run along the solver's easiest path, the others along the designer's route");
+    if (unmeasured > 0)
+    {
+        Console.WriteLine($"{unmeasured} level(s) not measured: the book's order is kept. Write, run the solver's table "
+            + "command (dotnet run --project tools/LevelSolver -c Release -- table), and write again.");
+        return (designs, 0);
+    }
+    var ordered = LevelOrder.Arrange(designs, found.Select(m => m!.score).ToList());
+    var scores = ordered.Select(d => found[designs.IndexOf(d)]!.score).ToList();
+    Console.WriteLine(DifficultyCurve.Summary(scores));
+    var problems = DifficultyCurve.Problems(scores);
+    foreach (var problem in problems)
+    {
+        Console.WriteLine($"      ! {problem}");
+    }
+    return (ordered, problems.Count);
+}
 
 // The tool runs from any folder inside the repository; it writes next to the game's other resources.
 static string RepositoryRoot()

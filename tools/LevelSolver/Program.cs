@@ -24,7 +24,7 @@ SolvedLevels.ForEach(table, (level, solution) =>
         unsolved.Add(n);
         return;
     }
-    figures.Add(new LevelFigures(n, LayoutFingerprint.Of(level.layout), solution.figures, HintMeasure.Clearance(level, hints[n - 1])));
+    figures.Add(new LevelFigures(n, LayoutFingerprint.Of(level.layout), solution.figures, HintMeasure.Clearance(level, hints[n - 1]), solution.corners));
 });
 var sorted = figures.OrderBy(f => f.number).ToList();
 Console.WriteLine(" level clearance  path turns length forced orders score  hint  hint-easiest");
