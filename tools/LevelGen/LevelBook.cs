@@ -28,5 +28,6 @@ internal static partial class LevelBook
         .. LongRoutes(),
         .. TightGates(),
         .. Finale(),
+        .. ZigzagWalls(),
     ];
 }
