@@ -80,7 +80,7 @@ internal static class SlantPatterns
     {
         var design = new Design("hourglass");
         float y = Design.MiddleY;
-        float postRadius = new Obstacle(post, Vector2.Zero, 0, postScale).Outline().Max(p => p.Length());
+        float postRadius = new Obstacle(post, Vector2.Zero, 0, postScale).reach;
         float tipX = neck / 2f + postRadius;
         var armDoors = new Walls.Door?[4];
         for (int arm = 0; arm < 4; arm++)
