@@ -102,6 +102,14 @@ internal sealed class Design(string pattern)
     /// <summary>The same level turned half round about (0, MiddleY).</summary>
     public Design Turned() => MirroredX().FlippedY();
 
+    /// <summary>The level's parts as the layout comparison sees them.</summary>
+    public List<LayoutDistance.Part> Layout() =>
+    [
+        .. dots.Select(d => new LayoutDistance.Part("dot", [d])),
+        .. stars.Select(s => new LayoutDistance.Part("star", [s])),
+        .. obstacles.Select(o => new LayoutDistance.Part(o.kind.ToString(), o.Outline(), o.circleRadius)),
+    ];
+
     private Design Transformed(Func<Vector2, Vector2> point, Func<Obstacle, Obstacle> obstacle)
     {
         var copy = new Design(pattern);
