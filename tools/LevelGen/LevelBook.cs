@@ -29,5 +29,7 @@ internal static partial class LevelBook
         .. TightGates(),
         .. Finale(),
         .. ZigzagWalls(),
+        .. Hourglasses(),
+        .. Keyholes(),
     ];
 }

@@ -42,11 +42,12 @@ internal static class Walls
         foreach (var (at, width) in doors.OrderBy(d => d.at))
         {
             float middle = at * Vector2.Distance(a, b) - Vector2.Distance(a, from);
-            Bar(design, from + start * along, from + (middle - width / 2f) * along, thickness);
+            // A piece left shorter than the wall is thick is made square: the door narrows a little instead.
+            Bar(design, from + start * along, from + MathF.Max(middle - width / 2f, start + thickness) * along, thickness);
             result.Add(new Door(from + middle * along, normal, width));
             start = middle + width / 2f;
         }
-        Bar(design, from + start * along, to, thickness);
+        Bar(design, from + MathF.Min(start, length - thickness) * along, to, thickness);
         return result;
     }
 
