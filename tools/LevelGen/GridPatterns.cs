@@ -19,10 +19,10 @@ internal static class GridPatterns
     /// a dot waits where the roads cross. Stars stand in the doors passed.
     /// </summary>
     public static Design Crossroads(float road, RoomDoor[] doors, int[] order, float thickness = 0.4f, bool crossingDot = false,
-        float door = 1.1f)
+        float door = 1.1f, float crossingX = 0f, float crossingY = Design.MiddleY)
     {
         var design = new Design("crossroads");
-        var c = new Vector2(0, Design.MiddleY);
+        var c = new Vector2(crossingX, crossingY);
         float h = road / 2f;
         var made = new Dictionary<int, (Walls.Door door, Vector2 roadPoint)>();
         for (int room = 0; room < 4; room++)
@@ -44,7 +44,15 @@ internal static class GridPatterns
             }
         }
 
-        Vector2 Dot(int room) => c + Sign(room) * new Vector2(2.55f, 1.9f);
+        // Each room's dot stands across the room from its door, in line with it.
+        Vector2 Dot(int room)
+        {
+            var s = Sign(room);
+            var (opening, _) = made[room];
+            float x = (c.X + s.X * (h + thickness) + s.X * 4f) / 2f;
+            float y = s.Y > 0 ? 5.3f : 1.3f;
+            return doors.First(d => d.room == room).inSide ? new Vector2(x, opening.centre.Y) : new Vector2(opening.centre.X, y);
+        }
         design.Start(Dot(order[0]).X, Dot(order[0]).Y);
         for (int i = 0; i < order.Length; i++)
         {
@@ -63,15 +71,26 @@ internal static class GridPatterns
                 }
                 design.Via(roadPoint);
                 var (outside, inside) = opening.Passage(thickness, Dot(order[i]) - roadPoint);
-                design.Via(outside, inside).Star(opening.centre).ToDot(Dot(order[i]).X, Dot(order[i]).Y);
+                design.Via(outside, inside).ToDot(Dot(order[i]).X, Dot(order[i]).Y);
+                StarIn(design, opening.centre);
             }
             if (i + 1 < order.Length)
             {
                 var (inside, outside) = opening.Passage(thickness, roadPoint - Dot(order[i]));
-                design.Via(inside, outside).Star(opening.centre).Via(roadPoint);
+                design.Via(inside, outside).Via(roadPoint);
+                StarIn(design, opening.centre);
             }
         }
         return design;
+    }
+
+    /// <summary>Stars in the first three doors or openings the route passes.</summary>
+    private static void StarIn(Design design, Vector2 at)
+    {
+        if (design.stars.Count < 3 && !design.stars.Contains(Units.Round(at)))
+        {
+            design.Star(at);
+        }
     }
 
     private static Vector2 Sign(int room) => new(room <= 1 ? -1f : 1f, room is 0 or 3 ? 1f : -1f);
@@ -83,10 +102,10 @@ internal static class GridPatterns
     /// order given, with a dot in each (the first time), through the hub between them; stars stand in the openings
     /// passed, and with <paramref name="hubStar"/> one in the middle of the hub.
     /// </summary>
-    public static Design Pinwheel(float hub, float opening, int[] order, float thickness = 0.4f, bool hubStar = false)
+    public static Design Pinwheel(float hub, float opening, int[] order, float thickness = 0.4f, bool hubStar = false, float hubX = 0f)
     {
         var design = new Design("pinwheel");
-        var c = new Vector2(0, Design.MiddleY);
+        var c = new Vector2(hubX, Design.MiddleY);
         float a = hub / 2f;
         static Vector2 Turn(Vector2 p, int k) => k switch { 1 => new(-p.Y, p.X), 2 => -p, 3 => new(p.Y, -p.X), _ => p };
         var inner = new Vector2[4];
@@ -102,19 +121,27 @@ internal static class GridPatterns
             inner[k] = c + middle - (thickness / 2f + 0.55f) * outward;
             outer[k] = c + middle + (thickness / 2f + 0.55f) * outward;
         }
-        Vector2[] dots = [c + new Vector2(1.6f, a + 1.35f), c + new Vector2(-2.7f, 1f), c + new Vector2(-1.6f, -a - 1.15f), c + new Vector2(2.7f, -1f)];
+        // A dot in the middle of each blade, between the hub's side and the far wall.
+        float left = (c.X - a - thickness - 4f) / 2f;
+        float right = (c.X + a + thickness + 4f) / 2f;
+        Vector2[] dots =
+        [
+            new((c.X - a + 4f) / 2f, MathF.Min(5.3f, c.Y + a + 1.35f)), new(left, c.Y + 1f),
+            new((c.X + a - 4f) / 2f, MathF.Max(1.3f, c.Y - a - 1.15f)), new(right, c.Y - 1f),
+        ];
         design.Start(dots[order[0]].X, dots[order[0]].Y);
         for (int i = 1; i < order.Length; i++)
         {
             var (from, to) = (order[i - 1], order[i]);
             design.Via(outer[from], inner[from]);
-            design.Star((outer[from] + inner[from]) / 2f);
+            StarIn(design, (outer[from] + inner[from]) / 2f);
             if (hubStar && i == 1)
             {
-                design.Star(c);
+                StarIn(design, c);
                 design.Via(c);
             }
             design.Via(inner[to], outer[to]);
+            StarIn(design, (outer[to] + inner[to]) / 2f);
             if (order.Take(i).Contains(to))
             {
                 design.To(dots[to].X, dots[to].Y);

@@ -14,7 +14,7 @@ internal static partial class LevelBook
         SlantPatterns.Zigzag([-2.6f, -0.9f, 0.9f, 2.6f], [4.3f, 2.3f, 4.3f], 1.15f),
         SlantPatterns.Zigzag([-2.2f, 0f, 2.2f], [4.4f, 2.2f], 1.1f, firstBelow: false),
         SlantPatterns.Zigzag([-3.2f, -1f, 1.2f, 3f], [2.6f, 4f, 2.4f], 1.1f, 0.5f, firstBelow: false),
-        SlantPatterns.Zigzag([-2.9f, -1.45f, 0f, 1.45f, 2.9f], [3.8f, 2.8f, 3.8f, 2.8f], 1.15f, middleDots: false).KeepStars(1, 3, 5),
+        SlantPatterns.Zigzag([-2.9f, -1.45f, 0f, 1.45f, 2.9f], [3.7f, 2.9f, 3.7f, 2.9f], 1.15f, middleDots: false).KeepStars(1, 3, 5),
         SlantPatterns.Zigzag([-2.6f, -0.9f, 0.9f, 2.6f], [4.6f, 2f, 4.6f], 1.05f, 0.45f),
     ];
 
@@ -25,7 +25,7 @@ internal static partial class LevelBook
         SlantPatterns.Zigzag([-2.8f, 0f, 2.8f], [4.2f, 2.4f], 1.15f, firstBelow: false, middleDots: false),
         SlantPatterns.Hourglass(1f, 3.4f, [(1, 0.55f), (3, 0.55f)], "LBTR", postScale: 0.9f),
         SlantPatterns.Hourglass(1.2f, 2.5f, [(0, 0.6f), (1, 0.55f), (2, 0.55f)], "TLBR", post: Square),
-        SlantPatterns.Hourglass(1.15f, 3.6f, [(0, 0.5f), (2, 0.6f)], "LTBR", thickness: 0.5f, post: EquTriangle, postScale: 1f),
+        SlantPatterns.Hourglass(1.15f, 3.6f, [(0, 0.6f), (2, 0.6f)], "LTBR", thickness: 0.5f, post: EquTriangle, postScale: 1f),
         SlantPatterns.Hourglass(1.1f, 2.9f, [(0, 0.5f), (1, 0.5f), (3, 0.5f)], "TBLTR").KeepStars(0, 2, 3),
     ];
 
@@ -34,12 +34,70 @@ internal static partial class LevelBook
     [
         PocketPatterns.Keyhole(new Lock(new Vector2(1.6f, 3.9f), -90), null, [new(-3f, 4.8f), new(-1.5f, 2.8f), new(-0.4f, 1.3f)], [2], [1], [1]),
         PocketPatterns.Keyhole(new Lock(new Vector2(-0.2f, 2.3f), 90), null, [new(-3.2f, 1.6f), new(-2.9f, 4.9f), new(-1.6f, 5.3f)], [2], [1], [1]),
-        SlantPatterns.Hourglass(1.4f, 2.3f, [(0, 0.6f), (2, 0.62f), (3, 0.6f)], "TBRTL", postScale: 1.1f, post: Square).KeepStars(0, 1, 3),
+        SlantPatterns.Hourglass(1.4f, 2.3f, [(0, 0.6f), (2, 0.6f), (3, 0.6f)], "TBRTL", postScale: 1.1f, post: Square).KeepStars(0, 1, 3),
         PocketPatterns.Keyhole(new Lock(new Vector2(2.1f, 3.3f), 180), null, [new(-3.3f, 5.2f), new(-1.9f, 5.2f), new(-1.2f, 3.3f)], [2], [1], [1],
             Hexagon, 0.55f),
         PocketPatterns.Keyhole(new Lock(new Vector2(2.2f, 4f), -90), new Lock(new Vector2(-2.2f, 2.6f), 90),
             [new(-0.2f, 5.2f), new(0f, 3.3f), new(0.2f, 1.3f)], [1], [0], [0, 1]),
         PocketPatterns.Keyhole(new Lock(new Vector2(2.1f, 2.3f), 90), new Lock(new Vector2(-2.1f, 4.3f), -90),
             [new(0f, 1.3f), new(0.2f, 3.3f), new(0.4f, 5.3f)], [0], [1], [0, 1], Hexagon, 0.55f),
+    ];
+
+    /// <summary>Set 24: a crossroads, a walled room in every corner and one door to each.</summary>
+    private static IEnumerable<Design> Crossroads() =>
+    [
+        GridPatterns.Crossroads(1.5f, [new RoomDoor(0, false, -2.4f), new RoomDoor(3, false, 2.4f)], [0, 3]),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(1, true, 1.6f), new RoomDoor(0, false, -2.4f), new RoomDoor(3, true, 5f)], [1, 0, 3]),
+        PocketPatterns.Keyhole(new Lock(new Vector2(-1.9f, 3.8f), -90, slot: 1.1f, length: 0.8f), null,
+            [new(2.9f, 5.2f), new(1.2f, 5.3f), new(0.3f, 3.3f), new(-0.4f, 1.3f)], [2], [1, 3], [], EquTriangle, 0.55f),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -2.5f), new RoomDoor(1, true, 1.6f), new RoomDoor(2, false, 2.5f), new RoomDoor(3, true, 5f)],
+            [0, 1, 2, 3]),
+        PocketPatterns.Keyhole(new Lock(new Vector2(-2.3f, 2.4f), 90), null, [new(2.8f, 1.4f), new(2.2f, 4.6f), new(0f, 5.2f)], [2], [1], [1]),
+        GridPatterns.Crossroads(1.3f, [new RoomDoor(3, false, 2.9f), new RoomDoor(2, true, 1.6f), new RoomDoor(1, false, -2.9f), new RoomDoor(0, true, 5.1f)],
+            [3, 2, 1, 0], crossingDot: true),
+    ];
+
+    /// <summary>Set 25: a pinwheel, four blades that meet only in the hub.</summary>
+    private static IEnumerable<Design> Pinwheels() =>
+    [
+        GridPatterns.Pinwheel(1.8f, 1.1f, [0, 1]),
+        GridPatterns.Pinwheel(1.7f, 1.05f, [1, 3], hubStar: true),
+        SlantPatterns.Hourglass(1.2f, 3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "LBRT", post: Hexagon, postScale: 0.8f),
+        GridPatterns.Pinwheel(1.6f, 1.05f, [0, 1, 2, 3]),
+        GridPatterns.Crossroads(1.3f, [new RoomDoor(0, true, 4.9f), new RoomDoor(2, false, 2.4f), new RoomDoor(3, false, 2.6f)], [0, 2, 3],
+            crossingX: -0.5f),
+        GridPatterns.Pinwheel(1.4f, 1.05f, [2, 0, 3, 1], hubX: 0.6f),
+    ];
+
+    /// <summary>Set 26: islands, shapes scattered over a grid, and a route that weaves between them.</summary>
+    private static IEnumerable<Design> Islands() =>
+    [
+        GridPatterns.Islands(3, 3, [Hexagon, Square, Hexagon, EquTriangle], 0.62f, 1,
+            [new(-3.47f, 2.4f), new(-1.33f, 2.4f), new(-1.33f, 4.2f), new(1.33f, 4.2f), new(1.33f, 2.4f), new(3.47f, 2.4f)], [2, 4], [1, 3]),
+        GridPatterns.Islands(4, 2, [Hexagon, Square, EquTriangle, Hexagon], 0.85f, 2,
+            [new(-3.2f, 3.3f), new(-2f, 3.3f), new(-2f, 1.95f), new(-2f, 1f), new(0f, 1f), new(0f, 1.95f), new(0f, 3.3f), new(1f, 3.3f),
+                new(1f, 4.65f), new(1f, 5.6f), new(3.2f, 5.6f), new(3.2f, 3.3f)], [6], [2, 5, 8], staggered: true),
+        GridPatterns.Pinwheel(1.7f, 1.1f, [3, 1, 0], hubX: -0.4f),
+        GridPatterns.Islands(4, 3, [Square, Hexagon], 0.6f, 3,
+            [new(-3.5f, 2.4f), new(-2f, 2.4f), new(-2f, 4.2f), new(0f, 4.2f), new(0f, 2.4f), new(2f, 2.4f), new(2f, 4.2f), new(3.5f, 4.2f)], [2, 4], [1, 3, 5]),
+        PocketPatterns.Keyhole(new Lock(new Vector2(0f, 3.5f), -90, radius: 1.1f, length: 0.7f), null,
+            [new(-3.3f, 1.3f), new(-3f, 4.6f), new(-1.9f, 5.5f), new(1.9f, 5.5f), new(2.9f, 3.3f), new(1.6f, 1.1f)], [2, 4], [3, 5], [1]).KeepStars(0, 1, 2),
+        GridPatterns.Islands(4, 2, [Hexagon, EquTriangle, Square], 0.9f, 4,
+            [new(-3.4f, 3.3f), new(-2f, 3.3f), new(-2f, 1.95f), new(-2f, 0.9f), new(0f, 0.9f), new(0f, 1.95f), new(0f, 3.3f), new(0f, 4.65f),
+                new(0f, 5.7f), new(2f, 5.7f), new(2f, 4.65f), new(2f, 3.3f), new(3.4f, 3.3f)], [6], [2, 7, 10]),
+    ];
+
+    /// <summary>Set 27: a chain of rings, a ring round every dot and a way in and out of each.</summary>
+    private static IEnumerable<Design> Chains() =>
+    [
+        PocketPatterns.Chain([new(-2.7f, 3.3f), new(0f, 3.3f), new(2.7f, 3.3f)], [null, 180, 180], [0, 0, null], [0, 1]),
+        PocketPatterns.Chain([new(-2.7f, 2.2f), new(-0.9f, 4.3f), new(0.9f, 2.2f), new(2.7f, 4.3f)], [null, 180, 90, 270], [90, 0, 0, null], [0, 1, 2]),
+        GridPatterns.Islands(3, 2, [EquTriangle, Hexagon], 1.1f, 5,
+            [new(-3.3f, 3.3f), new(-1.33f, 3.3f), new(-1.33f, 1.95f), new(-1.33f, 0.8f), new(1.33f, 0.8f), new(1.33f, 1.95f), new(1.33f, 3.3f),
+                new(1.33f, 4.65f), new(1.33f, 5.75f), new(-1.33f, 5.75f), new(-1.33f, 4.65f)], [6], [2, 5, 7]),
+        PocketPatterns.Chain([new(-3.3f, 1.2f), new(-1.45f, 4.3f), new(1.45f, 4.3f), new(3.3f, 1.3f)], [null, 270, 180, null], [null, 0, 270, null], [0, 1, 2], Square, 0.45f),
+        SlantPatterns.Zigzag([-2.5f, -0.5f, 1.5f], [4.7f, 1.9f], 1.05f, 0.5f, firstBelow: false),
+        PocketPatterns.Chain([new(-3.3f, 5f), new(-2.2f, 2.3f), new(0f, 4.4f), new(2.2f, 2.3f), new(3.2f, 5f)], [null, 112, 224, 136, null],
+            [null, 44, -44, 70, null], [1, 2]),
     ];
 }

@@ -31,5 +31,9 @@ internal static partial class LevelBook
         .. ZigzagWalls(),
         .. Hourglasses(),
         .. Keyholes(),
+        .. Crossroads(),
+        .. Pinwheels(),
+        .. Islands(),
+        .. Chains(),
     ];
 }

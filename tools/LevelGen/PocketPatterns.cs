@@ -103,6 +103,11 @@ internal static class PocketPatterns
         {
             var leave = outs[i - 1] is { } o ? centres[i - 1] + outside * Direction(o) : centres[i - 1];
             var enter = ins[i] is { } e ? centres[i] + outside * Direction(e) : centres[i];
+            // Rings side by side with their openings face to face: straight from one dot to the next.
+            if (Vector2.Dot(enter - leave, centres[i] - centres[i - 1]) < 0f)
+            {
+                (leave, enter) = (centres[i - 1], centres[i]);
+            }
             design.Via(leave);
             if (starredLinks.Contains(i - 1))
             {

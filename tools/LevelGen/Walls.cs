@@ -55,7 +55,7 @@ internal static class Walls
     public static void Bar(Design design, Vector2 a, Vector2 b, float thickness)
     {
         float length = Vector2.Distance(a, b);
-        if (length < thickness)
+        if (length < thickness - 0.01f)
         {
             throw new ArgumentException($"a bar from {a} to {b} is shorter than it is thick");
         }
