@@ -100,4 +100,74 @@ internal static partial class LevelBook
         PocketPatterns.Chain([new(-3.3f, 5f), new(-2.2f, 2.3f), new(0f, 4.4f), new(2.2f, 2.3f), new(3.2f, 5f)], [null, 112, 224, 136, null],
             [null, 44, -44, 70, null], [1, 2]),
     ];
+
+    /// <summary>Set 28: narrow necks, thick walls and doors only just wide enough.</summary>
+    private static IEnumerable<Design> NarrowNecks() =>
+    [
+        SlantPatterns.Hourglass(1.1f, 2.6f, [(1, 0.55f), (2, 0.55f)], "LBR", thickness: 0.5f).KeepStars(0, 1),
+        SlantPatterns.Zigzag([-3.3f, -1.1f, 1.1f, 3.3f], [4.7f, 1.9f, 4.7f], 1.1f, 0.6f),
+        PocketPatterns.Chain([new(-2.7f, 4.4f), new(0f, 4.4f), new(2.7f, 4.4f), new(1.4f, 1.9f)], [null, 180, 180, 60], [0, 0, 240, null], [0, 1]),
+        SlantPatterns.Hourglass(1.05f, 3.2f, [(0, 0.6f), (2, 0.55f), (3, 0.6f)], "BRTL", door: 1.05f, post: Square, postScale: 0.8f),
+        GridPatterns.Pinwheel(1.5f, 1.05f, [1, 2, 3], thickness: 0.5f, hubX: -0.3f),
+        SlantPatterns.Zigzag([-3f, -1.1f, 0.9f, 2.8f], [2.3f, 4.3f, 2.5f], 1.05f, 0.5f, firstBelow: false),
+    ];
+
+    /// <summary>Set 29: keyholes turned at an angle.</summary>
+    private static IEnumerable<Design> TurnedKeyholes() =>
+    [
+        PocketPatterns.Keyhole(new Lock(new Vector2(1.7f, 3.6f), -135), null, [new(-3.2f, 4.8f), new(-2.4f, 2.4f), new(-0.9f, 1.2f)], [2], [1], [1]),
+        PocketPatterns.Keyhole(new Lock(new Vector2(-1.8f, 3.7f), -45, length: 0.8f), null, [new(3.2f, 5.2f), new(2.6f, 3.3f), new(1.3f, 1.3f)], [2], [1], [1],
+            Hexagon, 0.55f),
+        GridPatterns.Crossroads(1.35f, [new RoomDoor(2, false, 2.8f), new RoomDoor(0, true, 5.05f), new RoomDoor(1, false, -2.2f)], [2, 0, 1], crossingX: 0.5f),
+        PocketPatterns.Keyhole(new Lock(new Vector2(2f, 3.2f), 160), null, [new(-3.2f, 1.4f), new(-2.4f, 3.2f), new(-2.2f, 5.1f)], [2], [1], [1],
+            Square, 0.45f),
+        SlantPatterns.Hourglass(1.2f, 2.4f, [(1, 0.6f), (3, 0.6f)], "RTBL", post: Hexagon, postScale: 0.6f),
+        PocketPatterns.Keyhole(new Lock(new Vector2(-2.1f, 4.2f), -45), new Lock(new Vector2(2.5f, 2.3f), 90, radius: 1.05f),
+            [new(0.2f, 5.4f), new(0.6f, 3.6f), new(0.4f, 1.3f)], [0, 2], [1], [0, 1]),
+    ];
+
+    /// <summary>Set 30: hubs and crossings off the middle, so that every way has its own length.</summary>
+    private static IEnumerable<Design> OffCentre() =>
+    [
+        GridPatterns.Pinwheel(1.7f, 1.1f, [0, 3], hubX: 0.9f, hubStar: true),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -3f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 1.9f)], [0, 3, 2], crossingX: -0.7f),
+        PocketPatterns.Chain([new(-3.3f, 5.2f), new(-1.3f, 2.4f), new(1.4f, 2.4f), new(2.6f, 4.7f)], [null, 125, 180, 242], [null, 0, 62, null], [1, 2],
+            EquTriangle, 0.5f, 1f),
+        GridPatterns.Pinwheel(1.5f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
+        GridPatterns.Islands(4, 2, [Hexagon, EquTriangle], 0.85f, 7,
+            [new(3.4f, 3.3f), new(2f, 3.3f), new(2f, 4.65f), new(2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
+                new(-2f, 0.9f), new(-2f, 1.95f), new(-2f, 3.3f), new(-3.4f, 3.3f)], [6, 11], [2, 7, 10]),
+        GridPatterns.Crossroads(1.3f, [new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 2.8f), new RoomDoor(0, false, -2.7f)],
+            [1, 2, 3, 0], crossingX: 0.7f),
+    ];
+
+    /// <summary>Set 31: rings and islands of triangles and squares.</summary>
+    private static IEnumerable<Design> SharpRings() =>
+    [
+        PocketPatterns.Chain([new(-2.7f, 2.3f), new(0f, 2.3f), new(1.9f, 4.3f)], [null, 180, 226], [0, 46, null], [0, 1], EquTriangle, 0.5f),
+        GridPatterns.Islands(3, 3, [EquTriangle, Square], 0.62f, 8,
+            [new(-3.47f, 4.2f), new(-1.33f, 4.2f), new(-1.33f, 2.4f), new(1.33f, 2.4f), new(1.33f, 4.2f), new(3.47f, 4.2f)], [2, 4], [1, 3]),
+        PocketPatterns.Chain([new(-3.2f, 5f), new(-1.6f, 2.4f), new(1.2f, 2.4f), new(2.5f, 4.6f)], [null, 122, 180, 239], [null, 0, 59, null], [1, 2],
+            Triangle, 0.45f),
+        PocketPatterns.Keyhole(new Lock(new Vector2(0.4f, 3.3f), 0, radius: 1.2f), null, [new(-3.2f, 1.3f), new(-1f, 1.2f), new(2.2f, 1.2f), new(3.2f, 2.2f)],
+            [2], [1, 3], [1], Triangle, 0.5f),
+        GridPatterns.Islands(4, 3, [Square, EquTriangle, Square, Hexagon], 0.6f, 9,
+            [new(-3.5f, 4.2f), new(-2f, 4.2f), new(-2f, 2.4f), new(0f, 2.4f), new(0f, 4.2f), new(2f, 4.2f), new(2f, 2.4f), new(3.5f, 2.4f)], [2, 4, 6], [1, 3, 5]),
+        GridPatterns.Pinwheel(1.5f, 1.1f, [2, 1, 0, 3], thickness: 0.45f, hubX: 0.5f),
+    ];
+
+    /// <summary>Set 32: five dots in every kind of room.</summary>
+    private static IEnumerable<Design> FiveDots() =>
+    [
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(1, false, -2.6f), new RoomDoor(0, true, 5.05f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 2.6f)],
+            [1, 0, 3, 2], crossingDot: true),
+        PocketPatterns.Chain([new(-3.3f, 3.3f), new(-1.7f, 4.6f), new(0f, 2.2f), new(1.7f, 4.6f), new(3.3f, 3.3f)], [null, 219, 125, 235, null],
+            [null, -55, 55, -39, null], [1, 2], Circle, 0.5f),
+        GridPatterns.Crossroads(1.25f, [new RoomDoor(0, false, -3f), new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 3f)], [0, 1, 2, 3], crossingX: -0.3f),
+        GridPatterns.Pinwheel(1.2f, 1.1f, [1, 0, 3, 2], thickness: 0.45f, hubX: 0.5f),
+        SlantPatterns.Hourglass(1.15f, 3.5f, [(0, 0.6f), (1, 0.55f), (2, 0.6f)], "BTLBR", post: EquTriangle, postScale: 0.9f).KeepStars(0, 2, 3),
+        GridPatterns.Islands(4, 2, [EquTriangle, Hexagon], 0.9f, 11,
+            [new(-3.4f, 3.3f), new(-2f, 3.3f), new(-2f, 4.65f), new(-2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
+                new(2f, 0.9f), new(2f, 1.95f), new(2f, 3.3f), new(3.4f, 3.3f)], [6, 11], [2, 7, 10], empty: [2, 5]),
+    ];
 }

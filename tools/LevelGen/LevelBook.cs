@@ -35,5 +35,10 @@ internal static partial class LevelBook
         .. Pinwheels(),
         .. Islands(),
         .. Chains(),
+        .. NarrowNecks(),
+        .. TurnedKeyholes(),
+        .. OffCentre(),
+        .. SharpRings(),
+        .. FiveDots(),
     ];
 }

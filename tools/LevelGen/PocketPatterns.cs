@@ -136,8 +136,13 @@ internal static class PocketPatterns
                 // The two openings run into one.
                 continue;
             }
-            // An arc too short for two pieces keeps one, in its middle.
+            // Pieces no closer than keeps them from touching; an arc too short for two keeps one, in its middle.
+            float closest = 2f * MathF.Asin(MathF.Min(1f, (pieceRadius + 0.06f) / radius)) * 180f / MathF.PI;
             int gaps = (int)MathF.Ceiling((to - from) / pitch - 0.3f);
+            while (gaps > 0 && (to - from) / gaps < closest)
+            {
+                gaps--;
+            }
             for (int p = 0; p <= gaps; p++)
             {
                 float a = gaps == 0 ? (from + to) / 2f : from + (to - from) * p / gaps;
