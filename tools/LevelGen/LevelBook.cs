@@ -40,5 +40,8 @@ internal static partial class LevelBook
         .. OffCentre(),
         .. SharpRings(),
         .. FiveDots(),
+        .. ForcedOrders(),
+        .. LongWaysRound(),
+        .. DeepEnd(),
     ];
 }
