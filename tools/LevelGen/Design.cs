@@ -61,6 +61,32 @@ internal sealed class Design(string pattern)
 
     public Design Via(float x, float y) => Via(new Vector2(x, y));
 
+    /// <summary>
+    /// Appends route points as <see cref="Via(Vector2[])"/> does, but never within 0.3 of the last one (the hint
+    /// would show two markers on top of each other): two bare corners that close become one halfway between them,
+    /// and a bare corner gives way to a dot or star. Dots and stars are placed before the route reaches them.
+    /// </summary>
+    public Design Onward(params Vector2[] points)
+    {
+        bool Marked(Vector2 p) => dots.Contains(p) || stars.Contains(p);
+        foreach (var p in points.Select(Units.Round))
+        {
+            if (route.Count > 1 && Vector2.Distance(route[^1], p) < 0.3f && !(Marked(p) && Marked(route[^1])))
+            {
+                if (!Marked(route[^1]))
+                {
+                    route[^1] = Marked(p) ? p : Units.Round((route[^1] + p) / 2f);
+                }
+                continue;
+            }
+            Via(p);
+        }
+        return this;
+    }
+
+    /// <summary>Goes on to (x, y), where a dot stands, keeping clear of the last corner as <see cref="Onward"/> does.</summary>
+    public Design OnwardToDot(float x, float y) => Dot(x, y).Onward(new Vector2(x, y));
+
     /// <summary>Appends route points on an arc about <paramref name="centre"/>, angles in degrees counter-clockwise from +x.</summary>
     public Design Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees, int pieces)
     {

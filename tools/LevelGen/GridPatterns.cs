@@ -63,21 +63,21 @@ internal static class GridPatterns
                 // Along one road straight; from one road to the other through the crossing.
                 if (from.X != roadPoint.X && from.Y != roadPoint.Y)
                 {
-                    design.Via(c);
                     if (crossingDot && i == 1)
                     {
                         design.Dot(c);
                     }
+                    design.Onward(c);
                 }
-                design.Via(roadPoint);
+                design.Onward(roadPoint);
                 var (outside, inside) = opening.Passage(thickness, Dot(order[i]) - roadPoint);
-                design.Via(outside, inside).ToDot(Dot(order[i]).X, Dot(order[i]).Y);
+                design.Onward(outside, inside).OnwardToDot(Dot(order[i]).X, Dot(order[i]).Y);
                 StarIn(design, opening.centre);
             }
             if (i + 1 < order.Length)
             {
                 var (inside, outside) = opening.Passage(thickness, roadPoint - Dot(order[i]));
-                design.Via(inside, outside).Via(roadPoint);
+                design.Onward(inside, outside).Onward(roadPoint);
                 StarIn(design, opening.centre);
             }
         }
@@ -133,22 +133,22 @@ internal static class GridPatterns
         for (int i = 1; i < order.Length; i++)
         {
             var (from, to) = (order[i - 1], order[i]);
-            design.Via(outer[from], inner[from]);
+            design.Onward(outer[from], inner[from]);
             StarIn(design, (outer[from] + inner[from]) / 2f);
             if (hubStar && i == 1)
             {
                 StarIn(design, c);
-                design.Via(c);
+                design.Onward(c);
             }
-            design.Via(inner[to], outer[to]);
+            design.Onward(inner[to], outer[to]);
             StarIn(design, (outer[to] + inner[to]) / 2f);
             if (order.Take(i).Contains(to))
             {
-                design.To(dots[to].X, dots[to].Y);
+                design.Onward(new Vector2(dots[to].X, dots[to].Y));
             }
             else
             {
-                design.ToDot(dots[to].X, dots[to].Y);
+                design.OnwardToDot(dots[to].X, dots[to].Y);
             }
         }
         return design;
@@ -205,7 +205,6 @@ internal static class GridPatterns
         for (int i = 0; i < way.Length; i++)
         {
             var p = way[i];
-            design.Via(p);
             if (i == 0 || i == way.Length - 1 || dotsAt.Contains(i))
             {
                 design.Dot(p);
@@ -214,6 +213,7 @@ internal static class GridPatterns
             {
                 design.Star(p);
             }
+            design.Onward(p);
         }
         return design;
     }

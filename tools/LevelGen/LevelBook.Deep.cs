@@ -62,9 +62,9 @@ internal static partial class LevelBook
     [
         GridPatterns.Pinwheel(1.8f, 1.1f, [0, 1]),
         GridPatterns.Pinwheel(1.7f, 1.05f, [1, 3], hubStar: true),
+        SlantPatterns.Hourglass(1.2f, 3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "LBRT", post: Hexagon, postScale: 0.8f),
         GridPatterns.Crossroads(1.3f, [new RoomDoor(0, true, 4.9f), new RoomDoor(2, false, 2.4f), new RoomDoor(3, false, 2.6f)], [0, 2, 3],
             crossingX: -0.5f),
-        SlantPatterns.Hourglass(1.2f, 3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "LBRT", post: Hexagon, postScale: 0.8f),
         GridPatterns.Pinwheel(1.6f, 1.05f, [0, 1, 2, 3]),
         GridPatterns.Pinwheel(1.4f, 1.05f, [2, 0, 3, 1], hubX: 0.6f),
     ];
@@ -132,10 +132,10 @@ internal static partial class LevelBook
         PocketPatterns.Chain([new(-3.3f, 5.2f), new(-1.3f, 2.4f), new(1.4f, 2.4f), new(2.6f, 4.7f)], [null, 125, 180, 242], [null, 0, 62, null], [1, 2],
             EquTriangle, 0.5f, 1f),
         GridPatterns.Pinwheel(1.7f, 1.1f, [0, 3], hubX: 0.9f, hubStar: true),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -3f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 1.9f)], [0, 3, 2], crossingX: -0.7f),
         GridPatterns.Islands(4, 2, [Hexagon, EquTriangle], 0.85f, 7,
             [new(3.4f, 3.3f), new(2f, 3.3f), new(2f, 4.65f), new(2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
                 new(-2f, 0.9f), new(-2f, 1.95f), new(-2f, 3.3f), new(-3.4f, 3.3f)], [6, 11], [2, 7, 10]),
-        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -3f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 1.9f)], [0, 3, 2], crossingX: -0.7f),
         GridPatterns.Crossroads(1.3f, [new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 2.8f), new RoomDoor(0, false, -2.7f)],
             [1, 2, 3, 0], crossingX: 0.7f),
         GridPatterns.Pinwheel(1.5f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
@@ -174,9 +174,9 @@ internal static partial class LevelBook
     /// <summary>Set 33: forced orders, chambers and blades that must be crossed more than once.</summary>
     private static IEnumerable<Design> ForcedOrders() =>
     [
-        GridPatterns.Pinwheel(1.8f, 1.05f, [0, 2, 1], hubX: 0.3f, hubStar: true),
         GridPatterns.Crossroads(1.4f, [new RoomDoor(0, true, 5f), new RoomDoor(2, true, 1.6f), new RoomDoor(1, true, 1.6f), new RoomDoor(3, true, 5f)],
             [0, 2, 1, 3], crossingX: 0.2f),
+        GridPatterns.Pinwheel(1.8f, 1.05f, [0, 2, 1], hubX: 0.3f, hubStar: true),
         SlantPatterns.Hourglass(1.3f, 3.3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "BTRBL", post: Square, postScale: 0.7f).KeepStars(0, 1, 2),
         SlantPatterns.Hourglass(1.1f, 2.7f, [(0, 0.6f), (1, 0.6f), (2, 0.6f)], "TBLTBR", postScale: 0.75f).KeepStars(0, 1, 2),
         GridPatterns.Crossroads(1.3f, [new RoomDoor(3, true, 5.05f), new RoomDoor(1, true, 1.6f), new RoomDoor(0, false, -2.5f), new RoomDoor(2, false, 3f)],
@@ -210,7 +210,7 @@ internal static partial class LevelBook
             [null, -34, 34, -76, null], [1, 2], Triangle, 0.45f),
         SlantPatterns.Hourglass(1.05f, 2.4f, [(1, 0.6f), (3, 0.6f)], "RTBL", door: 1.05f, thickness: 0.45f, post: Square, postScale: 0.7f),
         SlantPatterns.Zigzag([-2.4f, -0.6f, 1.2f, 3f], [4.1f, 2.5f, 4.3f], 1.05f, 0.55f, firstBelow: true),
-        GridPatterns.Pinwheel(1.3f, 1.05f, [2, 3, 0, 1], thickness: 0.5f, hubX: 0.8f),
+        GridPatterns.Pinwheel(1.4f, 1.05f, [2, 3, 0, 1], thickness: 0.5f, hubX: 0.8f),
         GridPatterns.Crossroads(1.2f, [new RoomDoor(2, false, 2.6f), new RoomDoor(3, true, 5f), new RoomDoor(0, false, -3f), new RoomDoor(1, true, 1.6f)],
             [2, 3, 0, 1], 0.45f, crossingDot: true, door: 1.05f, crossingX: 0.3f),
     ];

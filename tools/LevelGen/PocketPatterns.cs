@@ -34,7 +34,7 @@ internal static class PocketPatterns
         if (first is { } start)
         {
             Build(design, start, kind, scale, thickness);
-            design.Start(start.centre.X, start.centre.Y).Via(start.mouth);
+            design.Start(start.centre.X, start.centre.Y).Onward(start.mouth);
             if (slotStars.Contains(0))
             {
                 design.Star(start.inSlot);
@@ -42,7 +42,6 @@ internal static class PocketPatterns
         }
         for (int i = 0; i < way.Length; i++)
         {
-            design.Via(way[i]);
             if (dotsAt.Contains(i) || (i == 0 && first is null))
             {
                 design.Dot(way[i]);
@@ -51,13 +50,14 @@ internal static class PocketPatterns
             {
                 design.Star(way[i]);
             }
+            design.Onward(way[i]);
         }
-        design.Via(last.mouth);
+        design.Onward(last.mouth);
         if (slotStars.Contains(1))
         {
             design.Star(last.inSlot);
         }
-        return design.ToDot(last.centre.X, last.centre.Y);
+        return design.OnwardToDot(last.centre.X, last.centre.Y);
     }
 
     private static void Build(Design design, Lock keyhole, ShapeKind kind, float scale, float thickness)
@@ -108,12 +108,12 @@ internal static class PocketPatterns
             {
                 (leave, enter) = (centres[i - 1], centres[i]);
             }
-            design.Via(leave);
+            design.Onward(leave);
             if (starredLinks.Contains(i - 1))
             {
                 design.Star((leave + enter) / 2f);
             }
-            design.Via(enter).ToDot(centres[i].X, centres[i].Y);
+            design.Onward(enter).OnwardToDot(centres[i].X, centres[i].Y);
         }
         return design;
     }

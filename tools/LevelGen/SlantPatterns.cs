@@ -42,14 +42,14 @@ internal static class SlantPatterns
         for (int i = 0; i < doors.Count; i++)
         {
             var (before, after) = doors[i].Passage(thickness, right);
-            design.Via(before, after).Star(doors[i].centre);
+            design.Onward(before, after).Star(doors[i].centre);
             if (i + 1 < doors.Count)
             {
                 // Halfway up between the two doors, in the middle of the wedge.
                 float height = (doors[i].centre.Y + doors[i + 1].centre.Y) / 2f;
                 float LegX((Vector2 a, Vector2 b) leg) => leg.a.X + (height - leg.a.Y) / (leg.b.Y - leg.a.Y) * (leg.b.X - leg.a.X);
                 var between = new Vector2((LegX(legs[i]) + LegX(legs[i + 1])) / 2f, height);
-                design.Via(between);
+                design.Onward(between);
                 if (middleDots)
                 {
                     design.Dot(between);
@@ -63,7 +63,7 @@ internal static class SlantPatterns
         // The last leg onto the final dot is at least a unit long: the dot moves up or down when the door is near the wall.
         var last = doors[^1].Passage(thickness, right).after;
         float rise = MathF.Sqrt(MathF.Max(0f, 1.15f * 1.15f - (3.4f - last.X) * (3.4f - last.X)));
-        design.ToDot(3.4f, last.Y + (last.Y < Design.MiddleY ? rise : -rise));
+        design.OnwardToDot(3.4f, last.Y + (last.Y < Design.MiddleY ? rise : -rise));
         return design;
     }
 
@@ -121,15 +121,15 @@ internal static class SlantPatterns
                 };
                 var way = armDoors[arm] ?? throw new ArgumentException($"hourglass: arm {arm} has no door");
                 var (before, after) = way.Passage(thickness, target - rooms[from]);
-                design.Via(before, after).Star(way.centre);
+                design.Onward(before, after).Star(way.centre);
             }
             if (visits.IndexOf(to) == i)
             {
-                design.ToDot(target.X, target.Y);
+                design.OnwardToDot(target.X, target.Y);
             }
             else
             {
-                design.To(target.X, target.Y);
+                design.Onward(new Vector2(target.X, target.Y));
             }
         }
         return design;
