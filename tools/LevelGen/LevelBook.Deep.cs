@@ -101,18 +101,7 @@ internal static partial class LevelBook
         PocketPatterns.Chain([new(-2.7f, 2.2f), new(-0.9f, 4.3f), new(0.9f, 2.2f), new(2.7f, 4.3f)], [null, 180, 90, 270], [90, 0, 0, null], [0, 1, 2]),
     ];
 
-    /// <summary>Set 28: narrow necks, thick walls and doors only just wide enough.</summary>
-    private static IEnumerable<Design> NarrowNecks() =>
-    [
-        PocketPatterns.Chain([new(-2.7f, 4.4f), new(0f, 4.4f), new(2.7f, 4.4f), new(1.4f, 1.9f)], [null, 180, 180, 60], [0, 0, 240, null], [0, 1]),
-        SlantPatterns.Hourglass(1.1f, 2.6f, [(1, 0.55f), (2, 0.55f)], "LBR", thickness: 0.5f).KeepStars(0, 1),
-        GridPatterns.Pinwheel(1.5f, 1.05f, [1, 2, 3], thickness: 0.5f, hubX: -0.3f),
-        SlantPatterns.Zigzag([-3.3f, -1.1f, 1.1f, 3.3f], [4.7f, 1.9f, 4.7f], 1.1f, 0.6f),
-        SlantPatterns.Zigzag([-3f, -1.1f, 0.9f, 2.8f], [2.3f, 4.3f, 2.5f], 1.05f, 0.5f, firstBelow: false),
-        SlantPatterns.Hourglass(1.05f, 3.2f, [(0, 0.6f), (2, 0.55f), (3, 0.6f)], "BRTL", door: 1.05f, post: Square, postScale: 0.8f),
-    ];
-
-    /// <summary>Set 29: keyholes turned at an angle.</summary>
+    /// <summary>Set 28: keyholes turned at an angle.</summary>
     private static IEnumerable<Design> TurnedKeyholes() =>
     [
         PocketPatterns.Keyhole(new Lock(new Vector2(2f, 3.2f), 160), null, [new(-3.2f, 1.4f), new(-2.4f, 3.2f), new(-2.2f, 5.1f)], [2], [1], [1],
@@ -126,22 +115,7 @@ internal static partial class LevelBook
         GridPatterns.Crossroads(1.35f, [new RoomDoor(2, false, 2.8f), new RoomDoor(0, true, 5.05f), new RoomDoor(1, false, -2.2f)], [2, 0, 1], crossingX: 0.5f),
     ];
 
-    /// <summary>Set 30: hubs and crossings off the middle, so that every way has its own length.</summary>
-    private static IEnumerable<Design> OffCentre() =>
-    [
-        PocketPatterns.Chain([new(-3.3f, 5.2f), new(-1.3f, 2.4f), new(1.4f, 2.4f), new(2.6f, 4.7f)], [null, 125, 180, 242], [null, 0, 62, null], [1, 2],
-            EquTriangle, 0.5f, 1f),
-        GridPatterns.Pinwheel(1.7f, 1.1f, [0, 3], hubX: 0.9f, hubStar: true),
-        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -3f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 1.9f)], [0, 3, 2], crossingX: -0.7f),
-        GridPatterns.Islands(4, 2, [Hexagon, EquTriangle], 0.85f, 7,
-            [new(3.4f, 3.3f), new(2f, 3.3f), new(2f, 4.65f), new(2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
-                new(-2f, 0.9f), new(-2f, 1.95f), new(-2f, 3.3f), new(-3.4f, 3.3f)], [6, 11], [2, 7, 10]),
-        GridPatterns.Crossroads(1.3f, [new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 2.8f), new RoomDoor(0, false, -2.7f)],
-            [1, 2, 3, 0], crossingX: 0.7f),
-        GridPatterns.Pinwheel(1.5f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
-    ];
-
-    /// <summary>Set 31: rings and islands of triangles and squares.</summary>
+    /// <summary>Set 29: rings and islands of triangles and squares.</summary>
     private static IEnumerable<Design> SharpRings() =>
     [
         PocketPatterns.Chain([new(-2.7f, 2.3f), new(0f, 2.3f), new(1.9f, 4.3f)], [null, 180, 226], [0, 46, null], [0, 1], EquTriangle, 0.5f),
@@ -156,35 +130,18 @@ internal static partial class LevelBook
         GridPatterns.Pinwheel(1.5f, 1.1f, [2, 1, 0, 3], thickness: 0.45f, hubX: 0.5f),
     ];
 
-    /// <summary>Set 32: five dots in every kind of room.</summary>
-    private static IEnumerable<Design> FiveDots() =>
+    /// <summary>Set 30: narrow necks, thick walls and doors only just wide enough.</summary>
+    private static IEnumerable<Design> NarrowNecks() =>
     [
-        PocketPatterns.Chain([new(-3.3f, 3.3f), new(-1.7f, 4.6f), new(0f, 2.2f), new(1.7f, 4.6f), new(3.3f, 3.3f)], [null, 219, 125, 235, null],
-            [null, -55, 55, -39, null], [1, 2], Circle, 0.5f),
-        GridPatterns.Islands(4, 2, [EquTriangle, Hexagon], 0.9f, 11,
-            [new(-3.4f, 3.3f), new(-2f, 3.3f), new(-2f, 4.65f), new(-2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
-                new(2f, 0.9f), new(2f, 1.95f), new(2f, 3.3f), new(3.4f, 3.3f)], [6, 11], [2, 7, 10], empty: [2, 5]),
-        SlantPatterns.Hourglass(1.15f, 3.5f, [(0, 0.6f), (1, 0.55f), (2, 0.6f)], "BTLBR", post: EquTriangle, postScale: 0.9f).KeepStars(0, 2, 3),
-        GridPatterns.Crossroads(1.25f, [new RoomDoor(0, false, -3f), new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 3f)], [0, 1, 2, 3], crossingX: -0.3f),
-        GridPatterns.Crossroads(1.4f, [new RoomDoor(1, false, -2.6f), new RoomDoor(0, true, 5.05f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 2.6f)],
-            [1, 0, 3, 2], crossingDot: true),
-        GridPatterns.Pinwheel(1.2f, 1.1f, [1, 0, 3, 2], thickness: 0.45f, hubX: 0.5f),
+        PocketPatterns.Chain([new(-2.7f, 4.4f), new(0f, 4.4f), new(2.7f, 4.4f), new(1.4f, 1.9f)], [null, 180, 180, 60], [0, 0, 240, null], [0, 1]),
+        SlantPatterns.Hourglass(1.1f, 2.6f, [(1, 0.55f), (2, 0.55f)], "LBR", thickness: 0.5f).KeepStars(0, 1),
+        GridPatterns.Pinwheel(1.5f, 1.05f, [1, 2, 3], thickness: 0.5f, hubX: -0.3f),
+        SlantPatterns.Zigzag([-3.3f, -1.1f, 1.1f, 3.3f], [4.7f, 1.9f, 4.7f], 1.1f, 0.6f),
+        SlantPatterns.Zigzag([-3f, -1.1f, 0.9f, 2.8f], [2.3f, 4.3f, 2.5f], 1.05f, 0.5f, firstBelow: false),
+        SlantPatterns.Hourglass(1.05f, 3.2f, [(0, 0.6f), (2, 0.55f), (3, 0.6f)], "BRTL", door: 1.05f, post: Square, postScale: 0.8f),
     ];
 
-    /// <summary>Set 33: forced orders, chambers and blades that must be crossed more than once.</summary>
-    private static IEnumerable<Design> ForcedOrders() =>
-    [
-        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, true, 5f), new RoomDoor(2, true, 1.6f), new RoomDoor(1, true, 1.6f), new RoomDoor(3, true, 5f)],
-            [0, 2, 1, 3], crossingX: 0.2f),
-        GridPatterns.Pinwheel(1.8f, 1.05f, [0, 2, 1], hubX: 0.3f, hubStar: true),
-        SlantPatterns.Hourglass(1.3f, 3.3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "BTRBL", post: Square, postScale: 0.7f).KeepStars(0, 1, 2),
-        SlantPatterns.Hourglass(1.1f, 2.7f, [(0, 0.6f), (1, 0.6f), (2, 0.6f)], "TBLTBR", postScale: 0.75f).KeepStars(0, 1, 2),
-        GridPatterns.Crossroads(1.3f, [new RoomDoor(3, true, 5.05f), new RoomDoor(1, true, 1.6f), new RoomDoor(0, false, -2.5f), new RoomDoor(2, false, 3f)],
-            [3, 1, 0, 2], crossingDot: true, crossingX: -0.4f),
-        GridPatterns.Pinwheel(1.9f, 1.1f, [3, 1, 2, 0], hubX: -0.2f),
-    ];
-
-    /// <summary>Set 34: long ways round, past every ring and lock to the last.</summary>
+    /// <summary>Set 31: long ways round, past every ring and lock to the last.</summary>
     private static IEnumerable<Design> LongWaysRound() =>
     [
         PocketPatterns.Chain([new(-3.3f, 5.1f), new(-2.3f, 2.3f), new(0.2f, 3.5f), new(2.6f, 2.2f), new(2.9f, 4.9f)], [null, 110, 206, 152, null],
@@ -201,16 +158,59 @@ internal static partial class LevelBook
                 new(0.8f, 4.65f), new(0.8f, 5.7f), new(2.4f, 5.7f), new(2.4f, 4.65f), new(2.4f, 3.3f)], [6, 12], [2, 8, 11]),
     ];
 
-    /// <summary>Set 35: the deepest rooms, the thinnest doors and the longest ways of all so far.</summary>
-    private static IEnumerable<Design> DeepEnd() =>
+    /// <summary>Set 32: hubs and crossings off the middle, so that every way has its own length.</summary>
+    private static IEnumerable<Design> OffCentre() =>
+    [
+        PocketPatterns.Chain([new(-3.3f, 5.2f), new(-1.3f, 2.4f), new(1.4f, 2.4f), new(2.6f, 4.7f)], [null, 125, 180, 242], [null, 0, 62, null], [1, 2],
+            EquTriangle, 0.5f, 1f),
+        GridPatterns.Pinwheel(1.7f, 1.1f, [0, 3], hubX: 0.9f, hubStar: true),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, false, -3f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 1.9f)], [0, 3, 2], crossingX: -0.7f),
+        GridPatterns.Islands(4, 2, [Hexagon, EquTriangle], 0.85f, 7,
+            [new(3.4f, 3.3f), new(2f, 3.3f), new(2f, 4.65f), new(2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
+                new(-2f, 0.9f), new(-2f, 1.95f), new(-2f, 3.3f), new(-3.4f, 3.3f)], [6, 11], [2, 7, 10]),
+        GridPatterns.Crossroads(1.3f, [new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 2.8f), new RoomDoor(0, false, -2.7f)],
+            [1, 2, 3, 0], crossingX: 0.7f),
+        GridPatterns.Pinwheel(1.5f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
+    ];
+
+    /// <summary>Set 33: forced orders: chambers and blades crossed more than once, a lock with one way in.</summary>
+    private static IEnumerable<Design> ForcedOrders() =>
     [
         PocketPatterns.Keyhole(new Lock(new Vector2(-1.6f, 3f), 30, radius: 1.1f, length: 0.8f), null,
             [new(3.2f, 1.3f), new(1.2f, 2.6f), new(3.1f, 4.3f), new(1.5f, 5.4f)], [2], [1, 3], [1]),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(0, true, 5f), new RoomDoor(2, true, 1.6f), new RoomDoor(1, true, 1.6f), new RoomDoor(3, true, 5f)],
+            [0, 2, 1, 3], crossingX: 0.2f),
+        GridPatterns.Pinwheel(1.8f, 1.05f, [0, 2, 1], hubX: 0.3f, hubStar: true),
+        SlantPatterns.Hourglass(1.3f, 3.3f, [(1, 0.55f), (2, 0.55f), (3, 0.6f)], "BTRBL", post: Square, postScale: 0.7f).KeepStars(0, 1, 2),
+        SlantPatterns.Hourglass(1.1f, 2.7f, [(0, 0.6f), (1, 0.6f), (2, 0.6f)], "TBLTBR", postScale: 0.75f).KeepStars(0, 1, 2),
+        GridPatterns.Crossroads(1.3f, [new RoomDoor(3, true, 5.05f), new RoomDoor(1, true, 1.6f), new RoomDoor(0, false, -2.5f), new RoomDoor(2, false, 3f)],
+            [3, 1, 0, 2], crossingDot: true, crossingX: -0.4f),
+    ];
+
+    /// <summary>Set 34: five dots in every kind of room.</summary>
+    private static IEnumerable<Design> FiveDots() =>
+    [
+        PocketPatterns.Chain([new(-3.3f, 3.3f), new(-1.7f, 4.6f), new(0f, 2.2f), new(1.7f, 4.6f), new(3.3f, 3.3f)], [null, 219, 125, 235, null],
+            [null, -55, 55, -39, null], [1, 2], Circle, 0.5f),
+        GridPatterns.Islands(4, 2, [EquTriangle, Hexagon], 0.9f, 11,
+            [new(-3.4f, 3.3f), new(-2f, 3.3f), new(-2f, 4.65f), new(-2f, 5.7f), new(0f, 5.7f), new(0f, 4.65f), new(0f, 3.3f), new(0f, 1.95f), new(0f, 0.9f),
+                new(2f, 0.9f), new(2f, 1.95f), new(2f, 3.3f), new(3.4f, 3.3f)], [6, 11], [2, 7, 10], empty: [2, 5]),
+        SlantPatterns.Hourglass(1.15f, 3.5f, [(0, 0.6f), (1, 0.55f), (2, 0.6f)], "BTLBR", post: EquTriangle, postScale: 0.9f).KeepStars(0, 2, 3),
+        GridPatterns.Crossroads(1.25f, [new RoomDoor(0, false, -3f), new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 3f)], [0, 1, 2, 3], crossingX: -0.3f),
+        GridPatterns.Crossroads(1.4f, [new RoomDoor(1, false, -2.6f), new RoomDoor(0, true, 5.05f), new RoomDoor(3, true, 5.05f), new RoomDoor(2, false, 2.6f)],
+            [1, 0, 3, 2], crossingDot: true),
+        GridPatterns.Pinwheel(1.2f, 1.1f, [1, 0, 3, 2], thickness: 0.45f, hubX: 0.5f),
+    ];
+
+    /// <summary>Set 35: the deepest rooms, the thinnest doors and the longest ways of all so far.</summary>
+    private static IEnumerable<Design> DeepEnd() =>
+    [
         PocketPatterns.Chain([new(-3.3f, 1.3f), new(-2.3f, 4.3f), new(0.2f, 2.6f), new(2.6f, 4.2f), new(3.3f, 1.3f)], [null, 252, 146, 214, null],
             [null, -34, 34, -76, null], [1, 2], Triangle, 0.45f),
         SlantPatterns.Hourglass(1.05f, 2.4f, [(1, 0.6f), (3, 0.6f)], "RTBL", door: 1.05f, thickness: 0.45f, post: Square, postScale: 0.7f),
         SlantPatterns.Zigzag([-2.4f, -0.6f, 1.2f, 3f], [4.1f, 2.5f, 4.3f], 1.05f, 0.55f, firstBelow: true),
         GridPatterns.Pinwheel(1.4f, 1.05f, [2, 3, 0, 1], thickness: 0.5f, hubX: 0.8f),
+        GridPatterns.Pinwheel(1.9f, 1.1f, [3, 1, 2, 0], hubX: -0.2f),
         GridPatterns.Crossroads(1.2f, [new RoomDoor(2, false, 2.6f), new RoomDoor(3, true, 5f), new RoomDoor(0, false, -3f), new RoomDoor(1, true, 1.6f)],
             [2, 3, 0, 1], 0.45f, crossingDot: true, door: 1.05f, crossingX: 0.3f),
     ];

@@ -35,13 +35,13 @@ internal static partial class LevelBook
         .. Pinwheels(),
         .. Islands(),
         .. Chains(),
-        .. NarrowNecks(),
         .. TurnedKeyholes(),
-        .. OffCentre(),
         .. SharpRings(),
-        .. FiveDots(),
-        .. ForcedOrders(),
+        .. NarrowNecks(),
         .. LongWaysRound(),
+        .. OffCentre(),
+        .. ForcedOrders(),
+        .. FiveDots(),
         .. DeepEnd(),
     ];
 }
