@@ -110,6 +110,21 @@ internal sealed class Design(string pattern)
     /// <summary>Goes on to (x, y), where a star stands.</summary>
     public Design ToStar(float x, float y) => Via(x, y).Star(x, y);
 
+    /// <summary>
+    /// Places a star at <paramref name="p"/>, on the route, if the level has fewer than three and there is room for
+    /// it: clear of the dots, the other stars and the obstacles.
+    /// </summary>
+    public Design StarIfRoom(Vector2 p)
+    {
+        p = Units.Round(p);
+        if (stars.Count < 3 && dots.All(d => Vector2.Distance(d, p) >= 1.1f) && stars.All(s => Vector2.Distance(s, p) >= 1f)
+            && obstacles.All(o => o.DistanceTo(p) >= 0.55f))
+        {
+            stars.Add(p);
+        }
+        return this;
+    }
+
     /// <summary>Keeps only the stars with the given indexes (in the order they were placed).</summary>
     public Design KeepStars(params int[] indexes)
     {

@@ -57,6 +57,7 @@ internal static class PocketPatterns
         {
             design.Star(last.inSlot);
         }
+        design.StarIfRoom(last.mouth);
         return design.OnwardToDot(last.centre.X, last.centre.Y);
     }
 
@@ -114,6 +115,11 @@ internal static class PocketPatterns
                 design.Star((leave + enter) / 2f);
             }
             design.Onward(enter).OnwardToDot(centres[i].X, centres[i].Y);
+        }
+        // Links not starred take a star where there is room, up to three.
+        for (int i = 1; i < centres.Length; i++)
+        {
+            design.StarIfRoom((centres[i - 1] + centres[i]) / 2f);
         }
         return design;
     }
