@@ -17,7 +17,7 @@ internal static class Walls
     private const float Right = 3.98f;
 
     /// <summary>An opening in a wall: its middle and the wall's normal there (pointing to the left of the run).</summary>
-    public readonly record struct Door(Vector2 centre, Vector2 normal, float width)
+    public readonly record struct Door(Vector2 centre, Vector2 normal)
     {
         /// <summary>The points either side of the door that a route crossing it square on takes, heading <paramref name="towards"/>.</summary>
         public (Vector2 before, Vector2 after) Passage(float thickness, Vector2 towards)
@@ -44,7 +44,7 @@ internal static class Walls
             float middle = at * Vector2.Distance(a, b) - Vector2.Distance(a, from);
             // A piece left shorter than the wall is thick is made square: the door narrows a little instead.
             Bar(design, from + start * along, from + MathF.Max(middle - width / 2f, start + thickness) * along, thickness);
-            result.Add(new Door(from + middle * along, normal, width));
+            result.Add(new Door(from + middle * along, normal));
             start = middle + width / 2f;
         }
         Bar(design, from + MathF.Min(start, length - thickness) * along, to, thickness);
