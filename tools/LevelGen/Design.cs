@@ -63,6 +63,32 @@ internal sealed class Design(string pattern)
 
     public Design Via(float x, float y) => Via(new Vector2(x, y));
 
+    /// <summary>
+    /// Appends route points as <see cref="Via(Vector2[])"/> does, but never within 0.3 of the last one (the hint
+    /// would show two markers on top of each other): two bare corners that close become one halfway between them,
+    /// and a bare corner gives way to a dot or star. Dots and stars are placed before the route reaches them.
+    /// </summary>
+    public Design Onward(params Vector2[] points)
+    {
+        bool Marked(Vector2 p) => dots.Contains(p) || stars.Contains(p);
+        foreach (var p in points.Select(Units.Round))
+        {
+            if (route.Count > 1 && Vector2.Distance(route[^1], p) < 0.3f && !(Marked(p) && Marked(route[^1])))
+            {
+                if (!Marked(route[^1]))
+                {
+                    route[^1] = Marked(p) ? p : Units.Round((route[^1] + p) / 2f);
+                }
+                continue;
+            }
+            Via(p);
+        }
+        return this;
+    }
+
+    /// <summary>Goes on to (x, y), where a dot stands, keeping clear of the last corner as <see cref="Onward"/> does.</summary>
+    public Design OnwardToDot(float x, float y) => Dot(x, y).Onward(new Vector2(x, y));
+
     /// <summary>Appends route points on an arc about <paramref name="centre"/>, angles in degrees counter-clockwise from +x.</summary>
     public Design Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees, int pieces)
     {
@@ -86,6 +112,21 @@ internal sealed class Design(string pattern)
     /// <summary>Goes on to (x, y), where a star stands.</summary>
     public Design ToStar(float x, float y) => Via(x, y).Star(x, y);
 
+    /// <summary>
+    /// Places a star at <paramref name="p"/>, on the route, if the level has fewer than three and there is room for
+    /// it: clear of the dots, the other stars and the obstacles.
+    /// </summary>
+    public Design StarIfRoom(Vector2 p)
+    {
+        p = Units.Round(p);
+        if (stars.Count < 3 && dots.All(d => Vector2.Distance(d, p) >= 1.1f) && stars.All(s => Vector2.Distance(s, p) >= 1f)
+            && obstacles.All(o => o.DistanceTo(p) >= 0.55f))
+        {
+            stars.Add(p);
+        }
+        return this;
+    }
+
     /// <summary>Keeps only the stars with the given indexes (in the order they were placed).</summary>
     public Design KeepStars(params int[] indexes)
     {
@@ -103,6 +144,14 @@ internal sealed class Design(string pattern)
 
     /// <summary>The same level turned half round about (0, MiddleY).</summary>
     public Design Turned() => MirroredX().FlippedY();
+
+    /// <summary>The level's parts as the layout comparison sees them.</summary>
+    public List<LayoutDistance.Part> Layout() =>
+    [
+        .. dots.Select(d => new LayoutDistance.Part("dot", [d])),
+        .. stars.Select(s => new LayoutDistance.Part("star", [s])),
+        .. obstacles.Select(o => new LayoutDistance.Part(o.kind.ToString(), o.Outline(), o.circleRadius)),
+    ];
 
     private Design Transformed(Func<Vector2, Vector2> point, Func<Obstacle, Obstacle> obstacle)
     {

@@ -24,6 +24,7 @@ internal static class DesignCheck
     private const float FirstLeg = 0.8f;
     private const float LastLeg = 1f;
     private const float FinalDotKeepOut = 0.9f;
+    private const float MarkerGap = 0.21f;
 
     public static List<string> Problems(Design design)
     {
@@ -60,6 +61,11 @@ internal static class DesignCheck
             chords.Add((route.PointAt(closing), end));
         }
 
+        // Markers closer than this would stand on top of each other.
+        for (int i = 1; i < hint.Count; i++)
+        {
+            Expect(Vector2.Distance(hint[i - 1], hint[i]) >= MarkerGap, $"the hint markers at {hint[i - 1]} and {hint[i]} are too close together");
+        }
         foreach (var p in hint)
         {
             Expect(MathF.Abs(p.X) <= RouteHalfWidth && p.Y >= RouteBottom && p.Y <= RouteTop, $"route point {p} too near a wall");

@@ -40,4 +40,15 @@ internal static class LevelReport
         text.Append("  stars to spare when each set opens: ").Append(string.Join(" ", slack));
         return text.ToString();
     }
+
+    /// <summary>The closest pairs of layouts, and how many pairs are closer than the check allows.</summary>
+    public static string Variety(List<(int first, int second, float distance)> close, (int first, int second, float distance) closest,
+        (int first, int second, float distance) closestCompared)
+    {
+        int early = close.Count(c => c.second < LayoutDistance.FirstCompared);
+        string later = closestCompared.first == 0 ? ""
+            : $"; closest with a level from {LayoutDistance.FirstCompared} on: levels {closestCompared.first} and {closestCompared.second}, {closestCompared.distance:0.00} apart";
+        return $"  closest layouts: levels {closest.first} and {closest.second}, {closest.distance:0.00} apart{later}\n"
+            + $"  {close.Count} pair(s) closer than {LayoutDistance.Threshold:0.00}, {early} of them both before level {LayoutDistance.FirstCompared}";
+    }
 }

@@ -32,6 +32,9 @@ internal sealed record Obstacle
     /// <summary>Radius of the circle collider, or 0 for a polygon.</summary>
     public float circleRadius => kind == ShapeKind.Circle ? 0.5f * scale : 0f;
 
+    /// <summary>How far the obstacle reaches from its centre in any direction.</summary>
+    public float reach => kind == ShapeKind.Circle ? circleRadius : Outline().Max(p => Vector2.Distance(p, centre));
+
     /// <summary>The collider outline in level coordinates (a circle gives its centre only).</summary>
     public Vector2[] Outline()
     {

@@ -26,6 +26,14 @@ for (int n = 1; n <= designs.Count; n++)
     faulty += problems.Count > 0 ? 1 : 0;
 }
 Console.WriteLine(LevelReport.Summary(designs));
+var (close, closest, closestCompared) = LayoutDistance.Survey(designs.Select(d => (IReadOnlyList<LayoutDistance.Part>)d.Layout()).ToList(), LayoutDistance.Threshold);
+var twins = close.Where(c => c.second >= LayoutDistance.FirstCompared).ToList();
+Console.WriteLine(LevelReport.Variety(close, closest, closestCompared));
+foreach (var (first, second, distance) in twins)
+{
+    Console.WriteLine($"      ! levels {first} and {second} share a layout ({distance:0.00} apart, at least {LayoutDistance.Threshold:0.00} wanted)");
+}
+faulty += twins.Count;
 if (faulty > 0)
 {
     Console.Error.WriteLine($"{faulty} level(s) break the rules; nothing written");
