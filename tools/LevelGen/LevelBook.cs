@@ -28,5 +28,12 @@ internal static partial class LevelBook
         .. LongRoutes(),
         .. TightGates(),
         .. Finale(),
+        .. Gauntlets(),
+        .. Boards(),
+        .. Houses(),
+        .. Combs(),
+        .. Cups(),
+        .. Orbits(),
+        .. Spirals(),
     ];
 }

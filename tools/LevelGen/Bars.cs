@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Pelko.LevelGen;
+
+/// <summary>
+/// Straight walls at any angle, and chains of small shapes along a curve: the building blocks of the cells, combs,
+/// cups, tunnels, orbits and spirals.
+/// </summary>
+internal static class Bars
+{
+    // A long bar is made of pieces no longer than this many times its width, with cracks far too narrow to pass.
+    private const float MaxRatio = 6f;
+    private const float Crack = 0.12f;
+
+    /// <summary>A bar of <paramref name="thickness"/> whose centre line runs from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static void Add(Design design, Vector2 a, Vector2 b, float thickness)
+    {
+        float length = Vector2.Distance(a, b);
+        int pieces = Math.Max(1, (int)MathF.Ceiling(length / thickness / MaxRatio));
+        float piece = (length - Crack * (pieces - 1)) / pieces;
+        var along = Vector2.Normalize(b - a);
+        // A positive rotation turns clockwise: a bar pointing up and to the right is turned by minus its angle.
+        float rotation = -MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        for (int k = 0; k < pieces; k++)
+        {
+            var centre = a + along * (k * (piece + Crack) + piece / 2f);
+            if (piece >= thickness)
+            {
+                design.Shape(ShapeKind.Rectangle, centre, rotation, thickness, piece / thickness);
+            }
+            else
+            {
+                design.Shape(ShapeKind.Rectangle, centre, rotation + 90f, piece, thickness / piece);
+            }
+        }
+    }
+
+    /// <summary>An upright or level bar filling the box from (x0, y0) to (x1, y1).</summary>
+    public static void Box(Design design, float x0, float y0, float x1, float y1)
+    {
+        float width = x1 - x0;
+        float height = y1 - y0;
+        if (height > width)
+        {
+            Add(design, new Vector2((x0 + x1) / 2f, y0), new Vector2((x0 + x1) / 2f, y1), width);
+        }
+        else
+        {
+            Add(design, new Vector2(x0, (y0 + y1) / 2f), new Vector2(x1, (y0 + y1) / 2f), height);
+        }
+    }
+
+    /// <summary>
+    /// Shapes standing along a polyline, <paramref name="spacing"/> apart measured along it (the first at its start),
+    /// each turned to follow the line.
+    /// </summary>
+    public static void Chain(Design design, IReadOnlyList<Vector2> line, ShapeKind kind, float scale, float spacing, float turn = 0f)
+    {
+        var route = new Route(line);
+        for (float s = 0f; s <= route.length + 0.001f; s += spacing)
+        {
+            var p = route.PointAt(s);
+            var ahead = route.PointAt(MathF.Min(route.length, s + 0.05f)) - route.PointAt(MathF.Max(0f, s - 0.05f));
+            float angle = -MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI;
+            design.Shape(kind, p, kind == ShapeKind.Circle ? 0f : angle + turn, scale);
+        }
+    }
+}
