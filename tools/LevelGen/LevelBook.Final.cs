@@ -99,11 +99,11 @@ internal static partial class LevelBook
     /// <summary>Set 43: gauntlets there and back, through two tunnels one above the other.</summary>
     private static IEnumerable<Design> ThereAndBack() =>
     [
-        TunnelPatterns.Gauntlet(new(3.3f, 2.15f, 2.8f), 0.3f, Hexagon, 1f, 4, true, [0, 1, 3]),
-        MazePatterns.Stairs(0.5f, 1.2f, 3.2f, 5.3f),
+        TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.8f), 0.3f, Hexagon, 0.85f, 4, true, [0, 1, 3], flatShare: 0.35f),
+        PuzzlePatterns.Bowtie(Square, 1.5f),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.6f), 0.3f, EquTriangle, 0.8f, 3, true, [0, 2, 4], back: new(2.0f, 1.8f, 2.6f)),
         GridPatterns.Checkers(Square, 0.95f, 45, 6, 4, 1.33f, [(5, 1), (4, 2), (3, 1), (2, 2), (1, 1), (0, 2), (1, 3)], [2, 4], [1, 3, 5]),
-        PuzzlePatterns.Clock(Circle, 0.6f, 10, 1.7f, 270, [90, 160, 220], [120, 190, 245], false),
+        RoomPatterns.Rooms(EquTriangle, 1.4f, 0, 1.05f, 0.55f, 4),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.7f), 0.3f, Square, 0.45f, 4, false, [1, 3, 6], back: new(2.0f, 1.8f, 2.7f)),
     ];
 
@@ -118,23 +118,60 @@ internal static partial class LevelBook
         RoomPatterns.Eight(EquTriangle, 1.8f, 0, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.75f]),
         GridPatterns.Cells([(1, 1), (2, 1), (2, 0), (1, 0), (0, 0), (0, 1)], [0.3f, 0.6f, 0.7f, 0.3f, 0.65f], 1.05f, 0.4f, [1, 2, 3, 4], [0, 2, 4],
             [new((0, 1), (1, 1), 0.5f), new((2, 0), (2, 1), 0.3f)]),
-        GridPatterns.Cells([(0, 0), (1, 0), (1, 1), (0, 1)], [0.7f, 0.3f, 0.7f], 1f, 0.45f, [1, 2], [0, 1, 2],
+        GridPatterns.Cells([(0, 0), (1, 0), (1, 1), (0, 1)], [0.7f, 0.3f, 0.7f], 1.05f, 0.45f, [1, 2], [0, 1, 2],
             [new((1, 1), (2, 1), 0.5f), new((1, 0), (2, 0), 0.5f)]),
     ];
 
     /// <summary>Set 45: a dot kept in a cup, and combs with teeth out of step.</summary>
     private static IEnumerable<Design> KeptDots() =>
     [
-        PocketPatterns.Trap(new Vector2(-3.4f, 5.4f), new Vector2(3.4f, 5.4f), 0.3f,
-            [new(new Vector2(-2.5f, 3.1f), 90, 1.4f, 1.7f), new(new Vector2(0, 3.1f), 90, 1.4f, 1.7f, dot: true), new(new Vector2(2.5f, 3.1f), 90, 1.4f, 1.7f)]),
+        PocketPatterns.Trap(new Vector2(2f, 5.4f), new Vector2(3.3f, 1.3f), 0.3f,
+            [new(new Vector2(-1.9f, 4.45f), 0, 1.4f, 1.7f), new(new Vector2(-1.9f, 2.15f), 0, 1.4f, 1.7f)], [new Vector2(2f, 3.3f)]),
         PocketPatterns.Combs([3.1f], [2.3f, 4.3f], 2.7f, 0.4f, [new(-1, 0, true), new(1, 0), new(1, 1), new(1, 2), new(-1, 1, true)]),
-        PocketPatterns.Trap(new Vector2(-3.3f, 1.2f), new Vector2(3.3f, 1.2f), 0.35f,
-            [new(new Vector2(-1.6f, 4.2f), -90, 1.5f, 1.6f, true, [new Vector2(-3.3f, 2.8f), new Vector2(-1.85f, 2.8f)]),
-             new(new Vector2(1.6f, 4.2f), -90, 1.5f, 1.6f, before: [new Vector2(0, 2.8f)])], [new Vector2(3.3f, 2.8f)]),
-        BasicPatterns.Hop(5, Square, 0.7f, 0, true, 3.3f, lift: 0.75f),
-        PocketPatterns.Combs([2.3f, 4.3f], [3.5f], 3f, 0.35f, [new(1, 1, true), new(-1, 1), new(-1, 2), new(1, 0, true), new(-1, 0), new(1, 1)]),
-        PocketPatterns.Trap(new Vector2(0, 5.4f), new Vector2(0, 1.2f), 0.35f,
-            [new(new Vector2(-2.1f, 3.3f), 180, 1.45f, 1.6f, true, [new Vector2(-3.35f, 5f)]),
-             new(new Vector2(2.1f, 3.3f), 0, 1.45f, 1.6f, before: [new Vector2(-3.35f, 1.4f), new Vector2(3.35f, 1.4f)])], [new Vector2(3.35f, 5f), new Vector2(0, 4.4f)]),
+        PocketPatterns.Trap(new Vector2(0.5f, 5.45f), new Vector2(3.3f, 1.1f), 0.3f,
+            [new(new Vector2(-2f, 4.3f), 180, 1.3f, 1.5f, true, [new Vector2(-0.5f, 5.8f), new Vector2(-3.35f, 5.8f)]),
+             new(new Vector2(2f, 2.3f), 0, 1.3f, 1.5f, before: [new Vector2(-3.35f, 2.8f), new Vector2(0, 2.8f), new Vector2(0, 3.75f), new Vector2(3.25f, 3.75f)])]),
+        RowPatterns.Slalom(Circle, 0.6f, 0, [-2.4f, -0.8f, 0.8f, 2.4f], 1.2f, [0, 1, 3]),
+        PocketPatterns.Combs([2.3f, 4.3f], [3.5f], 3f, 0.35f, [new(1, 1, true), new(-1, 2), new(-1, 1), new(1, 0), new(-1, 0, true)]),
+        PocketPatterns.Trap(new Vector2(-3.3f, 3.3f), new Vector2(3.3f, 3.3f), 0.35f,
+            [new(new Vector2(0, 4.6f), -90, 1.5f, 1.5f), new(new Vector2(0, 2f), 90, 1.5f, 1.5f)]),
+    ];
+}
+
+internal static partial class LevelBook
+{
+    /// <summary>Set 46: boards of hexagons and diamonds crossed end to end, and orbits with a dot between the rings.</summary>
+    private static IEnumerable<Design> LongBoards() =>
+    [
+        PuzzlePatterns.DoubleFence(Triangle, 0.7f, 45, 8, [(0, 6), (1, 3), (1, 0), (0, 2)], startX: 2.6f),
+        GridPatterns.Checkers(Hexagon, 0.8f, 30, 6, 4, 1.33f, [(0, 0), (1, 1), (0, 2), (1, 3), (2, 2), (3, 1), (4, 0), (5, 1), (4, 2), (5, 3)], [3, 6], [2, 5, 8]),
+        OrbitPatterns.Orbits(Circle, 0.5f, new Vector2(3.1f, 2.4f), new Vector2(1.15f, 0.85f), 200, 0, true, new Vector2(-3.4f, 1.2f), 0.9f, [0.89f],
+            laneStar: 0.4f),
+        TunnelPatterns.Gauntlet(new(3.3f, 2.4f, 2.8f), 0.3f, Triangle, 1f, 5, false, [0, 2, 4]),
+        GridPatterns.Checkers(Circle, 0.55f, 0, 7, 5, 1.1f, [(0, 0), (1, 1), (2, 0), (3, 1), (4, 0), (5, 1), (6, 2), (5, 3), (4, 4), (3, 3), (2, 4), (1, 3), (0, 4)],
+            [4, 8, 12], [2, 6, 10]),
+        OrbitPatterns.Spirals(1.9f, 1.45f, 1.05f, 1.28f, Hexagon, 0.5f, 0.75f, [0.15f, 0.4f, 0.85f], [0, 0.65f, 1]),
+    ];
+
+    /// <summary>Set 47: six dots in houses, combs, boards and fences.</summary>
+    private static IEnumerable<Design> SixDotsMore() =>
+    [
+        PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.6f, 0.4f, [new(-1, 0, true), new(1, 0, true), new(1, 1), new(-1, 1, true), new(-1, 2), new(1, 2, true)]),
+        PuzzlePatterns.DoubleFence(Hexagon, 0.75f, 30, 8, [(0, 1), (1, 3), (1, 6), (0, 4)], startX: -3.2f, endX: 2.5f),
+        GridPatterns.Cells([(2, 1), (2, 0), (1, 0), (0, 0), (0, 1), (1, 1)], [0.55f, 0.35f, 0.65f, 0.4f, 0.6f], 1.05f, 0.4f, [1, 2, 3, 4], [0, 2, 4]),
+        GridPatterns.Checkers(Square, 0.62f, 0, 6, 4, 1.33f, [(1, 0), (0, 1), (1, 2), (2, 3), (3, 2), (2, 1), (3, 0), (4, 1), (5, 2), (4, 3)], [2, 5, 7], [1, 4, 8]),
+        BasicPatterns.Ring(5, EquTriangle, 2.6f, 180, 2.2f, 200, -220, [0.125f, 0.625f, 0.875f], Circle, 0.6f),
+        TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.7f), 0.3f, EquTriangle, 0.85f, 4, true, [0, 3, 5], back: new(2.0f, 1.8f, 2.7f)),
+    ];
+
+    /// <summary>Set 48: the narrowest ways, a hair's breadth from every shape.</summary>
+    private static IEnumerable<Design> Hairlines() =>
+    [
+        GridPatterns.Checkers(Square, 0.68f, 0, 6, 4, 1.33f, [(0, 2), (1, 3), (2, 2), (3, 1), (2, 0), (1, 1), (0, 0)], [2, 4], [1, 3, 5]),
+        TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.8f), 0.3f, EquTriangle, 1.3f, 4, false, [0, 2, 3]),
+        PocketPatterns.Combs([2.35f, 4.3f], [3.2f], 3f, 0.45f, [new(-1, 1, true), new(1, 1), new(-1, 2), new(1, 0), new(-1, 0, true)]),
+        GridPatterns.Cells([(0, 0), (0, 1), (1, 1), (1, 0), (2, 0), (2, 1)], [0.3f, 0.65f, 0.35f, 0.7f, 0.35f], 1.02f, 0.45f, [1, 2, 3, 4], [0, 2, 4]),
+        OrbitPatterns.Orbits(Hexagon, 0.45f, new Vector2(3.1f, 2.4f), new Vector2(1.15f, 0.85f), 0, 180, false, new Vector2(3.4f, 5.4f), 0.85f, [0.85f]),
+        OrbitPatterns.Spirals(1.9f, 1.4f, 1.05f, 1.3f, Circle, 0.55f, 0.7f, [0.2f, 0.45f, 0.8f], [0, 0.62f, 1]),
     ];
 }

@@ -35,5 +35,11 @@ internal static partial class LevelBook
         .. Cups(),
         .. Orbits(),
         .. Spirals(),
+        .. ThereAndBack(),
+        .. FalseDoors(),
+        .. KeptDots(),
+        .. LongBoards(),
+        .. SixDotsMore(),
+        .. Hairlines(),
     ];
 }
