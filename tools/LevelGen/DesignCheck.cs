@@ -60,6 +60,11 @@ internal static class DesignCheck
             chords.Add((route.PointAt(closing), end));
         }
 
+        // Markers closer than this run together on screen (and the game's content test refuses them).
+        for (int i = 1; i < hint.Count; i++)
+        {
+            Expect(Vector2.Distance(hint[i - 1], hint[i]) >= 0.2f, $"the hint's markers at {hint[i - 1]} and {hint[i]} crowd each other");
+        }
         foreach (var p in hint)
         {
             Expect(MathF.Abs(p.X) <= RouteHalfWidth && p.Y >= RouteBottom && p.Y <= RouteTop, $"route point {p} too near a wall");

@@ -41,5 +41,7 @@ internal static partial class LevelBook
         .. LongBoards(),
         .. SixDotsMore(),
         .. Hairlines(),
+        .. LongestWays(),
+        .. LastSet(),
     ];
 }

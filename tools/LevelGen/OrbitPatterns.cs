@@ -92,6 +92,8 @@ internal static class OrbitPatterns
             float r = apart - pitch * theta / (2f * MathF.PI);
             theta -= 0.4f / MathF.Max(0.6f, r * stretch);
         }
+        // The two halves meet at the middle: no corner just short of it, where the hint's markers would crowd.
+        half.RemoveAll(p => Vector2.Distance(p, m) < 0.3f);
         half.Add(m);
         var route = half.Concat(Enumerable.Reverse(half).Skip(1).Select(p => 2f * m - p)).ToList();
         design.Via([.. route]);
