@@ -133,7 +133,7 @@ internal static partial class LevelBook
         PocketPatterns.Trap(new Vector2(0.5f, 5.45f), new Vector2(3.3f, 1.1f), 0.3f,
             [new(new Vector2(-2f, 4.3f), 180, 1.3f, 1.5f, true, [new Vector2(-0.5f, 5.8f), new Vector2(-3.35f, 5.8f)]),
              new(new Vector2(2f, 2.3f), 0, 1.3f, 1.5f, before: [new Vector2(-3.35f, 2.8f), new Vector2(0, 2.8f), new Vector2(0, 3.75f), new Vector2(3.25f, 3.75f)])]),
-        PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.6f, 0.4f, [new(-1, 0, true), new(1, 0, true), new(1, 1), new(-1, 1, true), new(-1, 2), new(1, 2, true)]),
+        PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.3f, 0.4f, [new(-1, 0, true), new(1, 0, true), new(1, 1), new(-1, 1, true), new(-1, 2), new(1, 2, true)], 2.9f),
     ];
 }
 
@@ -167,7 +167,7 @@ internal static partial class LevelBook
     /// <summary>Set 48: the narrowest ways, a hair's breadth from every shape.</summary>
     private static IEnumerable<Design> Hairlines() =>
     [
-        TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.8f), 0.3f, EquTriangle, 1.3f, 4, false, [0, 2, 3]),
+        TunnelPatterns.Gauntlet(new(3.3f, 2.35f, 2.6f), 0.3f, Square, 0.8f, 3, true, [0, 1, 2], flatShare: 0.3f),
         PocketPatterns.Combs([2.35f, 4.3f], [3.2f], 3f, 0.45f, [new(-1, 1, true), new(1, 1), new(-1, 2), new(1, 0), new(-1, 0, true)]),
         GridPatterns.Checkers(Square, 0.68f, 0, 6, 4, 1.33f, [(0, 2), (1, 3), (2, 2), (3, 1), (2, 0), (1, 1), (0, 0)], [2, 4], [1, 3, 5]),
         OrbitPatterns.Spirals(1.9f, 1.4f, 1.05f, 1.3f, Circle, 0.55f, 0.7f, [0.2f, 0.45f, 0.8f], [0, 0.62f, 1]),
@@ -185,9 +185,9 @@ internal static partial class LevelBook
         MazePatterns.Lap(d => d.Shape(Square, -1.8f, 3.3f, 45, 1.5f).Shape(Circle, 0, 3.3f, 0, 1.2f).Shape(Square, 1.8f, 3.3f, 45, 1.5f), 5).KeepStars(0, 1, 2),
         GridPatterns.Checkers(Hexagon, 0.55f, 30, 7, 5, 1.1f, [(6, 4), (5, 3), (6, 2), (5, 1), (4, 0), (3, 1), (2, 2), (1, 1), (0, 2), (1, 3), (2, 4)],
             [3, 6, 8, 10], [1, 5, 9]),
-        OrbitPatterns.Spirals(1.9f, 1.45f, 1.1f, 1.28f, Square, 0.4f, 0.7f, [0.15f, 0.4f, 0.85f], [0, 0.6f, 1]),
-        PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.8f, 0.35f, [new(1, 2, true), new(-1, 2), new(-1, 1, true), new(1, 1), new(1, 0), new(-1, 0, true)]),
+        OrbitPatterns.Spirals(1.9f, 1.45f, 1.1f, 1.28f, EquTriangle, 0.45f, 0.7f, [0.15f, 0.4f, 0.85f], [0, 0.6f, 1]),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.7f), 0.3f, Hexagon, 0.62f, 4, false, [1, 4, 6], back: new(2.0f, 1.8f, 2.7f), flatShare: 0.3f),
+        PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 3.1f, 0.35f, [new(1, 2, true), new(-1, 2), new(-1, 1, true), new(1, 1), new(1, 0), new(-1, 0, true)], 2.3f),
     ];
 
     /// <summary>Set 50: the last set, every idea of the last sets at its narrowest.</summary>
@@ -197,7 +197,7 @@ internal static partial class LevelBook
         GridPatterns.Checkers(Square, 0.95f, 45, 6, 4, 1.33f, [(1, 3), (0, 2), (1, 1), (2, 0), (3, 1), (2, 2), (3, 3), (4, 2), (5, 1), (4, 0)], [2, 5, 7], [1, 4, 8]),
         OrbitPatterns.Spirals(1.92f, 1.4f, 1.1f, 1.3f, Circle, 0.55f, 0.7f, [0.2f, 0.45f, 0.8f], [0, 0.33f, 0.66f, 1]),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.8f), 0.3f, EquTriangle, 0.85f, 4, false, [1, 3, 6], back: new(2.0f, 1.8f, 2.8f)),
-        PocketPatterns.Combs([2.35f, 4.3f], [2.35f, 4.3f], 3f, 0.45f, [new(-1, 0, true), new(1, 0), new(1, 1, true), new(-1, 1), new(-1, 2, true), new(1, 2, true)]),
+        PocketPatterns.Combs([2.4f, 4.3f], [2.3f, 4.2f], 2.5f, 0.45f, [new(-1, 0, true), new(1, 0), new(1, 1, true), new(-1, 1), new(-1, 2, true), new(1, 2, true)], 3.1f),
         GridPatterns.Cells([(2, 0), (2, 1), (1, 1), (1, 0), (0, 0), (0, 1)], [0.7f, 0.3f, 0.7f, 0.3f, 0.7f], 1.02f, 0.45f, [1, 2, 3, 4], [0, 2, 4],
             [new((1, 0), (2, 0), 0.5f)]),
     ];

@@ -18,22 +18,24 @@ internal static class PocketPatterns
     /// Two combs, one on each side wall: teeth at the given heights reach <paramref name="reach"/> in from the walls
     /// and leave a channel up the middle. The route runs up and down the channel and into the pockets between the
     /// teeth in the order of <paramref name="visits"/>, turning round a star (or a dot) at the back of each; the
-    /// first and last visits hold dots.
+    /// first and last visits hold dots. The right comb's teeth may reach a different way in (<paramref name="rightReach"/>),
+    /// which moves the channel off the middle.
     /// </summary>
-    public static Design Combs(float[] leftYs, float[] rightYs, float reach, float thickness, Visit[] visits)
+    public static Design Combs(float[] leftYs, float[] rightYs, float reach, float thickness, Visit[] visits, float? rightReach = null)
     {
         var design = new Design("combs");
+        float Reach(float side) => side < 0 ? reach : rightReach ?? reach;
         foreach (var (ys, side) in new[] { (leftYs, -1f), (rightYs, 1f) })
         {
             foreach (float y in ys)
             {
-                Bars.Add(design, new Vector2(side * 3.98f, y), new Vector2(side * (3.98f - reach), y), thickness);
+                Bars.Add(design, new Vector2(side * 3.98f, y), new Vector2(side * (3.98f - Reach(side)), y), thickness);
             }
         }
-        float mouth = 3.98f - reach - 0.5f;
-        float back = MathF.Min(3.3f, 3.98f - reach + 0.75f);
         (Vector2 item, Vector2 low, Vector2 high) Pocket(Visit v)
         {
+            float mouth = 3.98f - Reach(v.side) - 0.5f;
+            float back = MathF.Min(3.3f, 3.98f - Reach(v.side) + 0.75f);
             var ys = v.side < 0 ? leftYs : rightYs;
             float lo = v.pocket == 0 ? 0.65f : ys[v.pocket - 1] + thickness / 2f;
             float hi = v.pocket == ys.Length ? 5.95f : ys[v.pocket] - thickness / 2f;
