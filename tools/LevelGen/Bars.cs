@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Pelko.LevelGen;
 
 /// <summary>
-/// Straight walls at any angle, and chains of small shapes along a curve: the building blocks of the cells, combs,
-/// cups, tunnels, orbits and spirals.
+/// Straight walls at any angle, and chains of small shapes along a curve: the building blocks of the houses, combs,
+/// cups, tunnels and spirals.
 /// </summary>
 internal static class Bars
 {
@@ -35,26 +35,11 @@ internal static class Bars
         }
     }
 
-    /// <summary>An upright or level bar filling the box from (x0, y0) to (x1, y1).</summary>
-    public static void Box(Design design, float x0, float y0, float x1, float y1)
-    {
-        float width = x1 - x0;
-        float height = y1 - y0;
-        if (height > width)
-        {
-            Add(design, new Vector2((x0 + x1) / 2f, y0), new Vector2((x0 + x1) / 2f, y1), width);
-        }
-        else
-        {
-            Add(design, new Vector2(x0, (y0 + y1) / 2f), new Vector2(x1, (y0 + y1) / 2f), height);
-        }
-    }
-
     /// <summary>
     /// Shapes standing along a polyline, <paramref name="spacing"/> apart measured along it (the first at its start),
     /// each turned to follow the line.
     /// </summary>
-    public static void Chain(Design design, IReadOnlyList<Vector2> line, ShapeKind kind, float scale, float spacing, float turn = 0f)
+    public static void Chain(Design design, IReadOnlyList<Vector2> line, ShapeKind kind, float scale, float spacing)
     {
         var route = new Route(line);
         for (float s = 0f; s <= route.length + 0.001f; s += spacing)
@@ -62,7 +47,7 @@ internal static class Bars
             var p = route.PointAt(s);
             var ahead = route.PointAt(MathF.Min(route.length, s + 0.05f)) - route.PointAt(MathF.Max(0f, s - 0.05f));
             float angle = -MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI;
-            design.Shape(kind, p, kind == ShapeKind.Circle ? 0f : angle + turn, scale);
+            design.Shape(kind, p, kind == ShapeKind.Circle ? 0f : angle, scale);
         }
     }
 }

@@ -40,7 +40,7 @@ internal static partial class LevelBook
         GridPatterns.Cells([(1, 0), (0, 0), (0, 1), (1, 1), (2, 1), (2, 0)], [0.65f, 0.35f, 0.35f, 0.65f, 0.4f], 1.15f, 0.35f, [1, 2, 3, 4], [1, 2, 3]),
     ];
 
-    /// <summary>Set 39: combs from both walls, with pockets to turn round in.</summary>
+    /// <summary>Set 39: combs from both walls, with pockets to turn round in, and a first look at two rings.</summary>
     private static IEnumerable<Design> Combs() =>
     [
         OrbitPatterns.Orbits(Hexagon, 0.5f, new Vector2(3.2f, 2.4f), new Vector2(1.25f, 0.9f), 150, 0, false, new Vector2(-3.3f, 5.4f), 0.95f, []),
@@ -50,10 +50,7 @@ internal static partial class LevelBook
         PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.4f, 0.3f, [new(-1, 0, true), new(1, 0), new(1, 1), new(-1, 2), new(1, 2, true)]),
         PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.8f, 0.35f, [new(-1, 0, true), new(1, 0), new(1, 1, true), new(-1, 1), new(-1, 2), new(1, 2, true)]),
     ];
-}
 
-internal static partial class LevelBook
-{
     /// <summary>Set 40: cups to get into and out of again, a star in each.</summary>
     private static IEnumerable<Design> Cups() =>
     [
@@ -92,10 +89,7 @@ internal static partial class LevelBook
         OrbitPatterns.Spirals(1.85f, 1.4f, 1.05f, 1.3f, Hexagon, 0.45f, 0.7f, [0.2f, 0.6f, 0.8f], [0, 0.4f, 1]),
         OrbitPatterns.Spirals(1.95f, 1.45f, 1.1f, 1.28f, Circle, 0.55f, 0.75f, [0.2f, 0.4f, 0.8f], [0, 0.6f, 1]),
     ];
-}
 
-internal static partial class LevelBook
-{
     /// <summary>Set 43: gauntlets there and back, through two tunnels one above the other.</summary>
     private static IEnumerable<Design> ThereAndBack() =>
     [
@@ -135,10 +129,7 @@ internal static partial class LevelBook
              new(new Vector2(2f, 2.3f), 0, 1.3f, 1.5f, before: [new Vector2(-3.35f, 2.8f), new Vector2(0, 2.8f), new Vector2(0, 3.75f), new Vector2(3.25f, 3.75f)])]),
         PocketPatterns.Combs([2.3f, 4.3f], [2.3f, 4.3f], 2.3f, 0.4f, [new(-1, 0, true), new(1, 0, true), new(1, 1), new(-1, 1, true), new(-1, 2), new(1, 2, true)], 2.9f),
     ];
-}
 
-internal static partial class LevelBook
-{
     /// <summary>Set 46: boards of hexagons and diamonds crossed end to end, and orbits with a dot between the rings.</summary>
     private static IEnumerable<Design> LongBoards() =>
     [
@@ -174,10 +165,7 @@ internal static partial class LevelBook
         GridPatterns.Cells([(0, 1), (0, 0), (1, 0), (2, 0), (2, 1), (1, 1)], [0.7f, 0.3f, 0.7f, 0.3f, 0.7f], 1.02f, 0.4f, [1, 2, 3, 4], [0, 2, 4]),
         GridPatterns.Cells([(0, 0), (0, 1), (1, 1), (1, 0), (2, 0), (2, 1)], [0.3f, 0.65f, 0.35f, 0.7f, 0.35f], 1.02f, 0.45f, [1, 2, 3, 4], [0, 2, 4]),
     ];
-}
 
-internal static partial class LevelBook
-{
     /// <summary>Set 49: long routes, from one end of a house, a board or a double tunnel to the other.</summary>
     private static IEnumerable<Design> LongestWays() =>
     [
