@@ -19,7 +19,7 @@ internal static class GridPatterns
     /// lead to rooms out of turn.
     /// </summary>
     public static Design Cells((int col, int row)[] order, float[] doorsAt, float door, float thickness, int[] dotRooms, int[] starDoors,
-        Door[]? decoys = null, Vector2? nudge = null)
+        Door[]? decoys = null)
     {
         var design = new Design("cells");
         var doors = order.Zip(order.Skip(1), doorsAt).Select(d => new Door(d.First, d.Second, d.Third)).Concat(decoys ?? []).ToList();
@@ -37,8 +37,7 @@ internal static class GridPatterns
             Wall(design, gaps, x0, x1, from => new Vector2(from.a, Design.MiddleY), to => new Vector2(to.b, Design.MiddleY), thickness);
         }
 
-        var shift = nudge ?? Vector2.Zero;
-        Vector2 Room((int col, int row) r) => Units.Round(RoomCentre(r, thickness) + new Vector2(r.col == 1 ? 0f : shift.X, r.row == 0 ? shift.Y : -shift.Y));
+        Vector2 Room((int col, int row) r) => Units.Round(RoomCentre(r, thickness));
         design.Start(Room(order[0]).X, Room(order[0]).Y);
         for (int k = 1; k < order.Length; k++)
         {

@@ -7,22 +7,23 @@ namespace Pelko.LevelGen;
 internal static class TunnelPatterns
 {
     /// <summary>One tunnel across the level: its middle height, the height inside, and how far it reaches each side of x = 0.</summary>
-    public readonly record struct Tunnel(float y, float height, float halfLength, float x = 0f);
+    public readonly record struct Tunnel(float y, float height, float halfLength);
 
     /// <summary>
     /// A gauntlet: a tunnel of two bars with <paramref name="teeth"/> teeth growing into it from the roof and the
     /// floor in turn (from the roof first when <paramref name="roofFirst"/>). The route goes in at one end and out at
     /// the other, under each tooth from the roof and over each from the floor, with a dot outside each end and stars
     /// at the teeth of <paramref name="starred"/>. With a <paramref name="back"/> tunnel, the route turns round beside
-    /// the far end (a dot waits there) and threads the second tunnel the other way.
+    /// the far end (a dot waits there) and threads the second tunnel the other way. Past each tooth's tip the route runs
+    /// level for <paramref name="flatShare"/> of the tooth's width each side before it climbs or drops to the next.
     /// </summary>
     public static Design Gauntlet(Tunnel tunnel, float thickness, ShapeKind tooth, float toothScale, int teeth, bool roofFirst, int[] starred,
-        Tunnel? back = null, bool middleDot = false, float flatShare = 0.2f)
+        Tunnel? back = null, float flatShare = 0.2f)
     {
         var design = new Design("gauntlet");
         var weave = Build(design, tunnel, thickness, tooth, toothScale, teeth, roofFirst, flatShare);
-        float end = tunnel.x + tunnel.halfLength + 0.7f;
-        design.Start(tunnel.x - tunnel.halfLength - 0.7f, tunnel.y);
+        float end = tunnel.halfLength + 0.7f;
+        design.Start(-tunnel.halfLength - 0.7f, tunnel.y);
         int index = 0;
         // The route passes each tooth on two points; a star waits between them.
         void Thread(List<Vector2> points)
@@ -34,12 +35,6 @@ internal static class TunnelPatterns
                 {
                     design.Star((points[k] + points[k + 1]) / 2f);
                 }
-                if (middleDot && back is null && index == teeth / 2 - 1)
-                {
-                    // Halfway through the tunnel, between two teeth.
-                    var between = (points[k + 1] + points[k + 2]) / 2f;
-                    design.ToDot(between.X, between.Y);
-                }
                 index++;
             }
         }
@@ -47,12 +42,12 @@ internal static class TunnelPatterns
         if (back is { } second)
         {
             var returning = Build(design, second, thickness, tooth, toothScale, teeth, !roofFirst, flatShare);
-            float turnX = MathF.Max(end, second.x + second.halfLength + 0.7f);
+            float turnX = MathF.Max(end, second.halfLength + 0.7f);
             design.To(turnX, tunnel.y).ToDot(turnX, (tunnel.y + second.y) / 2f);
             design.To(turnX, second.y);
             returning.Reverse();
             Thread(returning);
-            design.ToDot(second.x - second.halfLength - 0.7f, second.y);
+            design.ToDot(-second.halfLength - 0.7f, second.y);
         }
         else
         {
@@ -67,8 +62,8 @@ internal static class TunnelPatterns
     {
         float roof = tunnel.y + tunnel.height / 2f;
         float floor = tunnel.y - tunnel.height / 2f;
-        float left = tunnel.x - tunnel.halfLength;
-        float right = tunnel.x + tunnel.halfLength;
+        float left = -tunnel.halfLength;
+        float right = tunnel.halfLength;
         Bars.Add(design, new Vector2(left, roof + thickness / 2f), new Vector2(right, roof + thickness / 2f), thickness);
         Bars.Add(design, new Vector2(left, floor - thickness / 2f), new Vector2(right, floor - thickness / 2f), thickness);
         var points = new List<Vector2>();
