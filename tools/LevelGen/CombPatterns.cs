@@ -6,7 +6,7 @@ namespace Pelko.LevelGen;
 /// Patterns of pockets the route must go into and come back out of: combs of teeth from both side walls, and cups
 /// standing in the open with a star or a dot inside and one way in.
 /// </summary>
-internal static class PocketPatterns
+internal static class CombPatterns
 {
     // The route goes into a pocket on one line and comes out on another this far to the side, meeting at the dot or star.
     private const float Hairpin = 0.25f;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelko.LevelGen;
 
 /// <summary>Patterns laid out on a grid: six rooms of a house joined by doors, and a board of shapes in a checkerboard.</summary>
-internal static class GridPatterns
+internal static class CellPatterns
 {
     private const float Crack = 0.12f;
     private static readonly float[] wallXs = [-4f / 3f, 4f / 3f];
