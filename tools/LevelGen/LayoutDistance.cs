@@ -16,11 +16,8 @@ internal static class LayoutDistance
 {
     /// <summary>Layouts closer than this share a layout for the player (a mirror image with a shape changed, say).</summary>
     public const float Threshold = 0.2f;
-    /// <summary>
-    /// The levels before this one shipped before layouts were compared, and some of them are mirror images of each
-    /// other; players hold stars on them, so they stay, and only pairs with a later level must keep apart.
-    /// </summary>
-    public const int FirstCompared = 121;
+    /// <summary>The first level whose pairs must keep apart: every level.</summary>
+    public const int FirstCompared = 1;
     public const float Unmatched = 1.5f;
     public const float OtherType = 0.5f;
 
