@@ -15,6 +15,9 @@ internal sealed class Design(string pattern)
     public const float EdgeTop = 5.98f;
     public const float EdgeBottom = 0.62f;
 
+    // Hint markers closer than this would stand on top of each other.
+    private const float MarkerSpacing = 0.3f;
+
     public string pattern { get; } = pattern;
     public List<Vector2> dots { get; } = [];
     public List<Obstacle> obstacles { get; } = [];
@@ -170,6 +173,23 @@ internal sealed class Design(string pattern)
         copy.dots.AddRange(dots);
         copy.stars.AddRange(stars);
         copy.obstacles.AddRange(obstacles);
-        return copy.Via([.. corners]);
+        // The solver's corners may stand closer together than hint markers can: a bare corner that near the point
+        // before it gives way (to a dot or a star, which it never replaces).
+        var kept = new List<Vector2>();
+        foreach (var p in corners.Select(Units.Round))
+        {
+            bool marked = dots.Contains(p) || stars.Contains(p);
+            if (kept.Count > 0 && Vector2.Distance(kept[^1], p) < MarkerSpacing)
+            {
+                bool lastMarked = kept.Count == 1 || dots.Contains(kept[^1]) || stars.Contains(kept[^1]);
+                if (marked && !lastMarked)
+                {
+                    kept[^1] = p;
+                }
+                continue;
+            }
+            kept.Add(p);
+        }
+        return copy.Via([.. kept]);
     }
 }
