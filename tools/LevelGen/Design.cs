@@ -16,7 +16,7 @@ internal sealed class Design(string pattern)
     public const float EdgeBottom = 0.62f;
 
     // Hint markers closer than this would stand on top of each other.
-    private const float MarkerSpacing = 0.3f;
+    private const float MarkerSpacing = 0.21f;
 
     public string pattern { get; } = pattern;
     public List<Vector2> dots { get; } = [];
@@ -25,6 +25,9 @@ internal sealed class Design(string pattern)
     public List<Vector2> route { get; } = [];
     /// <summary>The corners the hint is drawn along, when they are not the route's (the solver's easiest path).</summary>
     public IReadOnlyList<Vector2>? hintRoute { get; set; }
+
+    /// <summary>The hint's points: along the solver's corners as they are, or along the designer's route.</summary>
+    public List<Vector2> Hint() => hintRoute is { } solved ? HintPath.Along(solved) : HintPath.From(route);
 
     public Design Dot(float x, float y)
     {
@@ -166,30 +169,45 @@ internal sealed class Design(string pattern)
         return copy;
     }
 
-    /// <summary>The same level solved along other corners (dot 0 first): to check them as a route before they draw the hint.</summary>
-    public Design WithRoute(IEnumerable<Vector2> corners)
+    /// <summary>The same level with its hint along other corners (dot 0 first): to check them before they draw the hint.</summary>
+    public Design WithHintAlong(IEnumerable<Vector2> corners)
     {
         var copy = new Design(pattern);
         copy.dots.AddRange(dots);
         copy.stars.AddRange(stars);
         copy.obstacles.AddRange(obstacles);
-        // The solver's corners may stand closer together than hint markers can: a bare corner that near the point
-        // before it gives way (to a dot or a star, which it never replaces).
+        copy.route.AddRange(route);
+        // Corners closer together than hint markers may stand: a bare corner just behind a dot or a star steps back
+        // along its own leg until it stands far enough off (the path hardly changes); one that cannot, or one right
+        // after another point, is dropped. Dot 0 and the dots and stars always stay.
         var kept = new List<Vector2>();
         foreach (var p in corners.Select(Units.Round))
         {
             bool marked = dots.Contains(p) || stars.Contains(p);
             if (kept.Count > 0 && Vector2.Distance(kept[^1], p) < MarkerSpacing)
             {
-                bool lastMarked = kept.Count == 1 || dots.Contains(kept[^1]) || stars.Contains(kept[^1]);
-                if (marked && !lastMarked)
+                if (!marked)
                 {
-                    kept[^1] = p;
+                    continue;
                 }
-                continue;
+                if (kept.Count > 1 && !dots.Contains(kept[^1]) && !stars.Contains(kept[^1]))
+                {
+                    var (from, corner) = (kept[^2], kept[^1]);
+                    kept.RemoveAt(kept.Count - 1);
+                    for (float t = 0.98f; t > 0f; t -= 0.02f)
+                    {
+                        var back = Units.Round(Vector2.Lerp(from, corner, t));
+                        if (Vector2.Distance(back, p) >= MarkerSpacing && Vector2.Distance(back, from) >= MarkerSpacing)
+                        {
+                            kept.Add(back);
+                            break;
+                        }
+                    }
+                }
             }
             kept.Add(p);
         }
-        return copy.Via([.. kept]);
+        copy.hintRoute = kept;
+        return copy;
     }
 }

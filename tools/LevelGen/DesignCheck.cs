@@ -46,7 +46,7 @@ internal static class DesignCheck
         }
 
         // The hint is what the player (and the solvability test) draws: check it rather than the designer's corners.
-        var hint = HintPath.From(design.route);
+        var hint = design.Hint();
         var route = new Route(hint);
         var start = design.dots[0];
         var end = hint[^1];

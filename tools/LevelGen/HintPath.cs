@@ -22,16 +22,32 @@ internal static class HintPath
         var hint = new List<Vector2> { route[0] };
         for (int i = 1; i < route.Count; i++)
         {
-            var a = route[i - 1];
-            var b = route[i];
-            float length = Vector2.Distance(a, b);
-            int pieces = (int)MathF.Ceiling(length / Spacing - 0.001f);
-            for (int k = 1; k < pieces; k++)
-            {
-                hint.Add(Units.Round(Vector2.Lerp(a, b, k / (float)pieces)));
-            }
-            hint.Add(b);
+            AddLeg(hint, route[i - 1], route[i]);
         }
         return hint;
+    }
+
+    /// <summary>
+    /// The hint along corners that already solve the level (the solver's easiest path): every corner kept, with
+    /// markers in between no more than a unit apart, so that drawing the hint draws that very path.
+    /// </summary>
+    public static List<Vector2> Along(IReadOnlyList<Vector2> corners)
+    {
+        var hint = new List<Vector2> { corners[0] };
+        for (int i = 1; i < corners.Count; i++)
+        {
+            AddLeg(hint, corners[i - 1], corners[i]);
+        }
+        return hint;
+    }
+
+    private static void AddLeg(List<Vector2> hint, Vector2 a, Vector2 b)
+    {
+        int pieces = (int)MathF.Ceiling(Vector2.Distance(a, b) / Spacing - 0.001f);
+        for (int k = 1; k < pieces; k++)
+        {
+            hint.Add(Units.Round(Vector2.Lerp(a, b, k / (float)pieces)));
+        }
+        hint.Add(b);
     }
 }

@@ -9,7 +9,7 @@ internal static class LevelReport
 
     public static string Line(int number, Design design)
     {
-        var hint = new Route(HintPath.From(design.route));
+        var hint = new Route(design.Hint());
         float clearance = design.obstacles.Count == 0 ? 9f : design.obstacles.Min(hint.Clearance);
         string kinds = string.Join(" ", design.obstacles.GroupBy(o => o.kind).Select(g => $"{g.Key}x{g.Count()}"));
         return $"{number,4} {design.pattern,-8} dots {design.dots.Count} stars {design.stars.Count} shapes {design.obstacles.Count,2}"

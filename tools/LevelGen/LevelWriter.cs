@@ -21,7 +21,7 @@ internal static class LevelWriter
             text.Append("  {\n    \"dots\": [\n");
             text.Append(string.Join(",\n", OrderedDots(design).Select(d => $"      {{\"type\": \"Dot\", {Point(d)}}}")));
             text.Append("\n    ],\n    \"hints\": [\n");
-            text.Append(string.Join(",\n", HintPath.From(design.hintRoute ?? design.route).Select(h => $"      {{\"type\": \"Hint\", {Point(h)}}}")));
+            text.Append(string.Join(",\n", design.Hint().Select(h => $"      {{\"type\": \"Hint\", {Point(h)}}}")));
             text.Append("\n    ],\n    \"shapes\": [\n");
             lines.AddRange(design.obstacles.Select(o =>
                 $"      {{\"type\": \"{o.kind}\", {Point(o.centre)}, \"rotation\": {Number(o.rotation)}, \"scale\": {Number(o.scale)}"

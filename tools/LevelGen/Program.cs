@@ -58,9 +58,9 @@ static (List<Design> designs, int curveProblems) Measured(List<Design> designs)
     int along = 0;
     for (int i = 0; i < designs.Count; i++)
     {
-        if (found[i] is { corners.Count: >= 2 } m && designs[i].WithRoute(m.corners) is var solved && DesignCheck.Problems(solved).Count == 0)
+        if (found[i] is { corners.Count: >= 2 } m && designs[i].WithHintAlong(m.corners) is var solved && DesignCheck.Problems(solved).Count == 0)
         {
-            designs[i].hintRoute = solved.route;
+            designs[i].hintRoute = solved.hintRoute;
             along++;
         }
     }
