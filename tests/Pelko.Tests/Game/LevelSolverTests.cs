@@ -16,6 +16,11 @@ namespace Pelko.Tests.Game;
 public sealed class LevelSolverTests(ITestOutputHelper output)
 {
     private const string DraftVariable = "PELKO_LEVELS";
+    /// <summary>
+    /// How much less room a hint may keep than the easiest path: the solver's resolution, and 0.02 for the hint as
+    /// stored (its points rounded to 0.01 units, every marker a corner of the drawn stroke).
+    /// </summary>
+    private const float Forgiveness = PathSolver.Resolution + 0.02f;
 
     private static readonly Lazy<(List<(PlayedLevel level, Solution? solution)> levels, TimeSpan time)> solved = new(Solve);
 
@@ -48,7 +53,7 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
             int n = level.layout.number;
             float easiest = solution!.figures.clearance;
             float hint = HintMeasure.Clearance(level, hints[n - 1]);
-            if (hint < easiest - PathSolver.Resolution)
+            if (hint < easiest - Forgiveness)
             {
                 tighter.Add(float.IsFinite(hint)
                     ? $"level {n}: the hint keeps {hint:0.000}, the easiest path {easiest:0.000}"
@@ -56,7 +61,7 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
             }
         }
         Assert.True(tighter.Count == 0,
-            $"{tighter.Count} hints are tighter than the easiest path by more than {PathSolver.Resolution}:\n" + string.Join("\n", tighter));
+            $"{tighter.Count} hints are tighter than the easiest path by more than {Forgiveness}:\n" + string.Join("\n", tighter));
     }
 
     [Fact]
