@@ -13,7 +13,7 @@ internal static partial class LevelBook
         WallPatterns.Doors([-1.3f, 1.3f], [5.2f, 1.4f], 1.3f, 0.6f, middleDots: false),
         PuzzlePatterns.Clock(Square, 0.75f, 8, 1.65f, 180, [30, 330, 235], [0, 305, 210], true),
         WallPatterns.Lanes([2f, 3.3f, 4.6f], 0.3f, 1.7f, true, laneDots: false).KeepStars(0, 2, 4),
-        MazePatterns.Spiral(4.2f).FlippedY(),
+        MazePatterns.Spiral(4.2f, 2.6f, 2.1f, 4.6f, -1.6f, bottomDotX: -1.5f, topDotX: 1.6f, leftStarY: 2.6f).FlippedY(),
     ];
 
     /// <summary>Set 12: weaving.</summary>
@@ -35,7 +35,7 @@ internal static partial class LevelBook
         PuzzlePatterns.Bowtie(Hexagon, 1.7f),
         MazePatterns.Stairs(0.6f),
         WallPatterns.Fence(Triangle, 0.75f, 45, 7, [1, 3, 5]),
-        MazePatterns.Spiral(4.1f),
+        MazePatterns.Spiral(4f, 2.5f, 1.95f, 4.4f, -1.5f, bottomDotX: 1.2f, rightStarY: 4f),
     ];
 
     /// <summary>Set 14: more dots, less room.</summary>
@@ -79,7 +79,7 @@ internal static partial class LevelBook
         RowPatterns.Slalom(Hexagon, 0.95f, 30, [-2.2f, 0, 2.2f], 1.35f, [0, 1, 2], guards: EquTriangle, guardScale: 0.7f, middleDots: true),
         PuzzlePatterns.DoubleFence(Square, 0.65f, 45, 7, [(0, 3), (1, 0), (1, 6), (0, 3)], startX: -1.6f, endX: 1.6f),
         RowPatterns.Teeth(3, 2.6f, 2.35f, 1.1f, [0, 2, 4], middleDot: true),
-        MazePatterns.Spiral(4.2f).Turned(),
+        MazePatterns.Spiral(4.25f, 2.62f, 2.05f, 4.6f, -1.8f, bottomDotX: -0.8f, topDotX: 1.9f, leftStarY: 4f, rightStarY: 2.5f).Turned(),
     ];
 
     /// <summary>Set 18: long routes.</summary>
@@ -112,6 +112,6 @@ internal static partial class LevelBook
         PuzzlePatterns.Clock(Hexagon, 0.9f, 8, 1.62f, 90, [200, 330, 20], [232, 355, 50], false),
         MazePatterns.Stairs(0.55f).MirroredX().FlippedY(),
         RoomPatterns.Rooms(Hexagon, 1.6f, 30, 1.05f, 0.6f, 4),
-        MazePatterns.Spiral(4.1f).MirroredX().FlippedY(),
+        MazePatterns.Spiral(4.1f, 2.62f, 2f, 4.55f, -1.2f, bottomDotX: 0.9f, topDotX: -0.2f, leftStarY: 2.4f, rightStarY: 4.1f).MirroredX().FlippedY(),
     ];
 }

@@ -35,7 +35,7 @@ internal static partial class LevelBook
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.5f, 3.3f, 0, 2.2f).Shape(Hexagon, 1.5f, 3.3f, 0, 2.2f), 4),
         WallPatterns.Doors([-2.4f, -0.8f, 0.8f, 2.4f], [1.4f, 5f, 1.4f, 5f], 1.4f, 0.5f, middleDots: false).KeepStars(1, 3, 5),
         WallPatterns.Fence(Square, 0.7f, 45, 7, [1, 3, 5]).FlippedY(),
-        MazePatterns.Spiral().MirroredX(),
+        MazePatterns.Spiral(4.15f, 2.35f, 2f, 4.5f, -1.35f, bottomDotX: 1.8f, topDotX: 0.3f).MirroredX(),
     ];
 
     /// <summary>Set 9: long shapes and long ways round.</summary>

@@ -26,34 +26,40 @@ internal static class MazePatterns
     }
 
     /// <summary>
-    /// A square spiral: a U of bars keeps the outer lane from the inner one, and a bar across the inside keeps
-    /// the way in to its far end. The route runs down the left lane, along the bottom, up the right, back along
-    /// the top, down inside and under the inner bar to the last dot.
+    /// A square spiral: a U of bars (<paramref name="halfWidth"/> from the middle, its floor at
+    /// <paramref name="floorY"/>, its sides up to <paramref name="topY"/>) keeps the outer lane from the inner one,
+    /// and a bar across the inside at <paramref name="innerBarY"/> keeps the way in to its far end. The route runs
+    /// down the left lane, along the bottom, up the right, back along the top, down inside at
+    /// <paramref name="entryX"/> and under the inner bar to the last dot at <paramref name="endX"/>. A dot waits on the bottom lane and one on
+    /// the top lane at the x given; stars on the left lane, the right lane and the way down inside at the heights given.
     /// </summary>
-    public static Design Spiral(float innerBarY = 4.15f)
+    public static Design Spiral(float innerBarY = 4.15f, float halfWidth = 2.45f, float floorY = 2.05f, float topY = 4.6f,
+        float entryX = -1.45f, float bottomDotX = 0f, float topDotX = 0.9f, float endX = 1.1f, float leftStarY = 3.3f, float rightStarY = 3.3f, float innerStarY = 3.9f)
     {
         const float thickness = 0.5f;
+        const float laneX = 3.4f;
+        const float bottomLane = 1.15f;
+        const float topLane = 5.3f;
         var design = new Design("spiral");
-        float uLeft = -2.45f;
-        float uRight = 2.45f;
-        float uBottom = 2.05f;
-        float uTop = 4.6f;
-        design.Shape(Rectangle, uLeft, (uBottom + uTop) / 2f, 90, thickness, (uTop - uBottom + thickness) / thickness);
-        design.Shape(Rectangle, uRight, (uBottom + uTop) / 2f, 90, thickness, (uTop - uBottom + thickness) / thickness);
+        float uLeft = -halfWidth;
+        float uRight = halfWidth;
+        design.Shape(Rectangle, uLeft, (floorY + topY) / 2f, 90, thickness, (topY - floorY + thickness) / thickness);
+        design.Shape(Rectangle, uRight, (floorY + topY) / 2f, 90, thickness, (topY - floorY + thickness) / thickness);
         // The floor of the U in two halves, a crack too narrow to pass in the middle.
         float half = (uRight - uLeft - thickness - 0.24f - 0.12f) / 2f;
-        design.Shape(Rectangle, -(0.06f + half / 2f), uBottom, 0, thickness, half / thickness);
-        design.Shape(Rectangle, 0.06f + half / 2f, uBottom, 0, thickness, half / thickness);
-        float barFrom = -0.55f;
+        design.Shape(Rectangle, -(0.06f + half / 2f), floorY, 0, thickness, half / thickness);
+        design.Shape(Rectangle, 0.06f + half / 2f, floorY, 0, thickness, half / thickness);
+        float barFrom = entryX + 0.9f;
         float barTo = uRight - thickness / 2f - 0.12f;
         design.Shape(Rectangle, (barFrom + barTo) / 2f, innerBarY, 0, thickness, (barTo - barFrom) / thickness);
-        design.Start(-3.4f, 5.3f)
-            .ToStar(-3.4f, 3.3f).To(-3.4f, 1.15f)
-            .ToDot(0, 1.15f)
-            .To(3.4f, 1.15f).ToStar(3.4f, 3.3f).To(3.4f, 5.3f)
-            .ToDot(0.9f, 5.3f)
-            .To(-1.45f, 5.3f).ToStar(-1.45f, 3.9f).To(-1.45f, 2.95f)
-            .ToDot(1.1f, 2.95f);
+        float underBar = innerBarY - 1.2f;
+        design.Start(-laneX, topLane)
+            .ToStar(-laneX, leftStarY).To(-laneX, bottomLane)
+            .ToDot(bottomDotX, bottomLane)
+            .To(laneX, bottomLane).ToStar(laneX, rightStarY).To(laneX, topLane)
+            .ToDot(topDotX, topLane)
+            .To(entryX, topLane).ToStar(entryX, innerStarY).To(entryX, underBar)
+            .ToDot(endX, underBar);
         return design;
     }
 
