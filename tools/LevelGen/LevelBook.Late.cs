@@ -53,7 +53,7 @@ internal static partial class LevelBook
     private static IEnumerable<Design> Zigzags() =>
     [
         RowPatterns.Teeth(4, 2.2f, 2f, 1.2f, [2, 3, 4], outerDots: false).MirroredX(),
-        MazePatterns.Stairs(0.6f).MirroredX(),
+        MazePatterns.Stairs(0.6f, 1.3f, 2.8f, 5.3f, riserX: 1f, middleX: 0.3f).MirroredX(),
         WallPatterns.Fence(EquTriangle, 1.05f, 0, 8, [0, 3, 4, 7]).KeepStars(0, 1, 3),
         RoomPatterns.Eight(Square, 1.4f, 45, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.25f]),
         WallPatterns.Doors([-2.4f, -0.8f, 0.8f, 2.4f], [5f, 1.4f, 5f, 1.4f], 1.3f, 0.5f, middleDots: false).KeepStars(1, 3, 5),
@@ -85,7 +85,7 @@ internal static partial class LevelBook
     /// <summary>Set 18: long routes.</summary>
     private static IEnumerable<Design> LongRoutes() =>
     [
-        MazePatterns.Stairs(0.55f).FlippedY(),
+        MazePatterns.Stairs(0.56f, 1.2f, 3.3f, 5.4f, starsOnRisers: true).FlippedY(),
         WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 3.3f, 5.2f], 1.25f, 0.6f),
         RoomPatterns.Eight(Hexagon, 2.2f, 30, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.75f]),
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.95f, 3.3f, 0, 2.1f).Shape(Hexagon, 0, 3.3f, 0, 2.1f).Shape(Hexagon, 1.95f, 3.3f, 0, 2.1f), 5).KeepStars(0, 1, 2),
@@ -110,7 +110,7 @@ internal static partial class LevelBook
         RowPatterns.Teeth(4, 2.2f, 2f, 1.15f, [1, 2, 4], middleDot: true, outerDots: false),
         WallPatterns.Doors([-2.6f, -0.9f, 0.9f, 2.6f], [1.35f, 5.2f, 1.35f, 5.2f], 1.2f, 0.45f, startY: 3.3f, endY: 3.3f).KeepStars(0, 1, 3),
         PuzzlePatterns.Clock(Hexagon, 0.9f, 8, 1.62f, 90, [200, 330, 20], [232, 355, 50], false),
-        MazePatterns.Stairs(0.55f).MirroredX().FlippedY(),
+        MazePatterns.Stairs(0.56f, 1.2f, 3.3f, 5.4f, riserX: 1.1f, middleX: -0.6f, starsOnRisers: true).MirroredX().FlippedY(),
         RoomPatterns.Rooms(Hexagon, 1.6f, 30, 1.05f, 0.6f, 4),
         MazePatterns.Spiral(4.1f, 2.62f, 2f, 4.55f, -1.2f, bottomDotX: 0.9f, topDotX: -0.2f, leftStarY: 2.4f, rightStarY: 4.1f).MirroredX().FlippedY(),
     ];

@@ -66,21 +66,28 @@ internal static class MazePatterns
     /// <summary>
     /// A staircase cut through solid rock: four blocks, each reaching the walls, leave a corridor of
     /// <paramref name="halfWidth"/> each side of a route that climbs three treads from the bottom left to the top
-    /// right. Dots wait at the two top corners of the risers, stars halfway along each tread.
+    /// right, its risers <paramref name="riserX"/> either side of <paramref name="middleX"/>. Dots wait at the two
+    /// top corners of the risers, stars halfway along each tread (or, with <paramref name="starsOnRisers"/>, halfway
+    /// up each riser and along the middle tread).
     /// </summary>
-    public static Design Stairs(float halfWidth, float lowY = 1.3f, float middleY = 3.3f, float highY = 5.25f)
+    public static Design Stairs(float halfWidth, float lowY = 1.3f, float middleY = 3.3f, float highY = 5.25f, float riserX = 1.1f,
+        float middleX = 0f, bool starsOnRisers = false)
     {
         var design = new Design("stairs");
-        const float riserX = 1.1f;
         const float crack = 0.12f;
         float w = halfWidth;
-        Block(design, -3.98f, lowY + w, -riserX - w, 5.98f);
-        Block(design, -riserX - w + crack, middleY + w, riserX - w, 5.98f);
-        Block(design, -riserX + w, 0.62f, riserX + w - crack, middleY - w);
-        Block(design, riserX + w, 0.62f, 3.98f, highY - w);
-        design.Start(-3.3f, lowY).ToStar(-2.2f, lowY).To(-riserX, lowY)
-            .ToDot(-riserX, middleY).ToStar(0, middleY).To(riserX, middleY)
-            .ToDot(riserX, highY).ToStar(2.2f, highY).ToDot(3.3f, highY);
+        float left = middleX - riserX;
+        float right = middleX + riserX;
+        Block(design, -3.98f, lowY + w, left - w, 5.98f);
+        Block(design, left - w + crack, middleY + w, right - w, 5.98f);
+        Block(design, left + w, 0.62f, right + w - crack, middleY - w);
+        Block(design, right + w, 0.62f, 3.98f, highY - w);
+        Vector2[] corners = [new(-3.3f, lowY), new(left, lowY), new(left, middleY), new(right, middleY), new(right, highY), new(3.3f, highY)];
+        design.Start(corners[0].X, corners[0].Y).Via(corners[1..]).Dot(corners[2]).Dot(corners[4]).Dot(corners[5]);
+        foreach (int k in starsOnRisers ? new[] { 1, 2, 3 } : [0, 2, 4])
+        {
+            design.Star((corners[k] + corners[k + 1]) / 2f);
+        }
         return design;
     }
 
