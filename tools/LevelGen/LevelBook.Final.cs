@@ -95,7 +95,7 @@ internal static partial class LevelBook
     [
         PuzzlePatterns.Bowtie(Square, 1.5f),
         TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.8f), 0.3f, Hexagon, 0.85f, 4, true, [0, 1, 3], flatShare: 0.35f),
-        RoomPatterns.Rooms(EquTriangle, 1.4f, 0, 1.05f, 0.55f, 4),
+        RoomPatterns.Rooms(EquTriangle, 1.4f, 0, 1.05f, 0.55f, 4, hubX: -0.4f, roomX: 2.1f, roomY: 1.8f),
         CellPatterns.Checkers(Square, 0.95f, 45, 6, 4, 1.33f, [(5, 1), (4, 2), (3, 1), (2, 2), (1, 1), (0, 2), (1, 3)], [2, 4], [1, 3, 5]),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.6f), 0.3f, EquTriangle, 0.8f, 3, true, [0, 2, 4], back: new(2.0f, 1.8f, 2.6f)),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.7f), 0.3f, Square, 0.45f, 4, false, [1, 3, 6], back: new(2.0f, 1.8f, 2.7f)),

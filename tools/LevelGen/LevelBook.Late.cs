@@ -23,7 +23,7 @@ internal static partial class LevelBook
         PuzzlePatterns.DoubleFence(EquTriangle, 0.85f, 0, 8, [(0, 0), (1, 2), (1, 5), (0, 7)]),
         RoomPatterns.Eight(Hexagon, 2.1f, 0, 3.4f, [0, 1, 2], [0.3f, 0.7f, 1.45f]),
         RowPatterns.Teeth(3, 2.6f, 2.35f, 1.15f, [1, 2, 3], middleDot: true),
-        RoomPatterns.Rooms(Hexagon, 1.5f, 0, 1.1f, 0.6f, 4),
+        RoomPatterns.Rooms(Hexagon, 1.5f, 0, 1.1f, 0.6f, 4, hubX: -0.3f, roomY: 1.85f),
         BasicPatterns.Ring(5, Square, 2f, 45, 2.2f, 200, -220, [0.125f, 0.375f, 0.875f], EquTriangle, 0.7f),
     ];
 
@@ -57,7 +57,7 @@ internal static partial class LevelBook
         WallPatterns.Fence(EquTriangle, 1.05f, 0, 8, [0, 3, 4, 7]).KeepStars(0, 1, 3),
         RoomPatterns.Eight(Square, 1.4f, 45, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.25f]),
         WallPatterns.Doors([-2.4f, -0.8f, 0.8f, 2.4f], [5f, 1.4f, 5f, 1.4f], 1.3f, 0.5f, middleDots: false).KeepStars(1, 3, 5),
-        RoomPatterns.Rooms(Square, 1.2f, 0, 1.05f, 0.6f, 4),
+        RoomPatterns.Rooms(Square, 1.2f, 0, 1.05f, 0.6f, 4, hubX: -0.6f, roomX: 2.1f),
     ];
 
     /// <summary>Set 16: narrow ways round.</summary>
@@ -89,7 +89,7 @@ internal static partial class LevelBook
         WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 3.3f, 5.2f], 1.25f, 0.6f),
         RoomPatterns.Eight(Hexagon, 2.2f, 30, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.75f]),
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.95f, 3.3f, 0, 2.1f).Shape(Hexagon, 0, 3.3f, 0, 2.1f).Shape(Hexagon, 1.95f, 3.3f, 0, 2.1f), 5).KeepStars(0, 1, 2),
-        RoomPatterns.Rooms(Circle, 1.6f, 0, 1.05f, 0.6f, 4),
+        RoomPatterns.Rooms(Circle, 1.6f, 0, 1.05f, 0.6f, 4, hubX: -0.9f, roomX: 3f, roomY: 1.8f),
         BasicPatterns.Ring(6, Hexagon, 2.9f, 0, 2.2f, 240, -300, [0.1f, 0.5f, 0.9f], EquTriangle, 0.6f),
     ];
 
@@ -111,7 +111,7 @@ internal static partial class LevelBook
         WallPatterns.Doors([-2.6f, -0.9f, 0.9f, 2.6f], [1.35f, 5.2f, 1.35f, 5.2f], 1.2f, 0.45f, startY: 3.3f, endY: 3.3f).KeepStars(0, 1, 3),
         PuzzlePatterns.Clock(Hexagon, 0.9f, 8, 1.62f, 90, [200, 330, 20], [232, 355, 50], false),
         MazePatterns.Stairs(0.56f, 1.2f, 3.3f, 5.4f, riserX: 1.1f, middleX: -0.6f, starsOnRisers: true).MirroredX().FlippedY(),
-        RoomPatterns.Rooms(Hexagon, 1.6f, 30, 1.05f, 0.6f, 4),
+        RoomPatterns.Rooms(Hexagon, 1.6f, 30, 1.05f, 0.6f, 4, hubX: -1f, roomY: 1.2f),
         MazePatterns.Spiral(4.1f, 2.62f, 2f, 4.55f, -1.2f, bottomDotX: 0.9f, topDotX: -0.2f, leftStarY: 2.4f, rightStarY: 4.1f).MirroredX().FlippedY(),
     ];
 }

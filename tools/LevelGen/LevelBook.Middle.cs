@@ -24,7 +24,7 @@ internal static partial class LevelBook
         RowPatterns.Slalom(EquTriangle, 1f, 0, [-2f, 0, 2f], 1.35f, [0, 1, 2], middleDots: true),
         WallPatterns.Box(1.7f, 3.6f, 1.7f, 0.5f, new Vector2(-3.2f, 5.2f), false),
         PuzzlePatterns.DoubleFence(Hexagon, 0.8f, 0, 7, [(0, 1), (1, 4), (1, 6)], endX: 2.3f),
-        RoomPatterns.Rooms(Circle, 1.4f, 0, 1.2f, 0.5f, 4),
+        RoomPatterns.Rooms(Circle, 1.4f, 0, 1.2f, 0.5f, 4, hubX: -0.7f),
     ];
 
     /// <summary>Set 8: tighter turns.</summary>
@@ -46,7 +46,7 @@ internal static partial class LevelBook
         PuzzlePatterns.Bowtie(Triangle, 1.4f).MirroredX(),
         RoomPatterns.Eight(Circle, 1.6f, 0, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.25f]),
         WallPatterns.Lanes([2.35f, 4.25f], 0.55f, 1.7f, true, EquTriangle),
-        RoomPatterns.Rooms(Square, 1.3f, 45, 1.1f, 0.5f, 4),
+        RoomPatterns.Rooms(Square, 1.3f, 45, 1.1f, 0.5f, 4, roomX: 2.9f, roomY: 1.7f),
     ];
 
     /// <summary>Set 10: six dots.</summary>
