@@ -43,7 +43,7 @@ internal static partial class LevelBook
     [
         BasicPatterns.Hop(3, Hexagon, 1f, 0, true, 3.3f),
         WallPatterns.Doors([-2.4f, 0, 2.4f], [1.5f, 5.1f, 1.5f], 1.6f),
-        WallPatterns.Box(1.8f, 3.3f, 1.8f, 0.5f, new Vector2(-3f, 3.3f), false).MirroredX(),
+        WallPatterns.Box(1.3f, 3.6f, 1.8f, 0.5f, new Vector2(-2.4f, 1.3f), false).MirroredX(),
         MazePatterns.Lap(d => d.Shape(Rectangle, 0, 3.3f, 0, 3f, 1.8f), 4),
         WallPatterns.Fence(Square, 0.85f, 0, 7, [0, 3, 6]),
         MazePatterns.Spiral(),

@@ -30,7 +30,7 @@ internal static partial class LevelBook
     /// <summary>Set 13: closer quarters.</summary>
     private static IEnumerable<Design> CloseQuarters() =>
     [
-        WallPatterns.Box(1.6f, 3.3f, 1.6f, 0.55f, new Vector2(-3.2f, 3.3f), true, lane: 3.45f),
+        WallPatterns.Box(1.3f, 3.3f, 1.6f, 0.55f, new Vector2(-2.4f, 4.2f), true, lane: 3.45f),
         WallPatterns.Doors([-2.2f, 0, 2.2f], [3.3f, 5.2f, 1.4f], 1.3f),
         PuzzlePatterns.Bowtie(Hexagon, 1.7f),
         MazePatterns.Stairs(0.6f),
@@ -97,7 +97,7 @@ internal static partial class LevelBook
     private static IEnumerable<Design> TightGates() =>
     [
         WallPatterns.Fence(Hexagon, 1.1f, 0, 7, [0, 2, 4, 6]).KeepStars(0, 1, 3),
-        WallPatterns.Box(1.55f, 3.3f, 1.55f, 0.6f, new Vector2(-3.2f, 3.3f), false, lane: 3.45f),
+        WallPatterns.Box(1.6f, 3.3f, 1.55f, 0.6f, new Vector2(-2.4f, 4.2f), false, lane: 3.45f),
         WallPatterns.Doors([-2.3f, -0.75f, 0.75f, 2.3f], [3.3f, 1.35f, 5.25f, 3.3f], 1.25f, 0.45f, middleDots: false).KeepStars(1, 3, 5),
         PuzzlePatterns.DoubleFence(EquTriangle, 0.95f, 0, 8, [(0, 7), (1, 4), (1, 1), (0, 0), (0, 4)], startX: 1.8f, endX: -1f),
         RowPatterns.Slalom(Square, 0.8f, 0, [-2.1f, 0, 2.1f], 1.35f, [0, 1, 2], guards: Hexagon, guardScale: 0.6f, middleDots: true),

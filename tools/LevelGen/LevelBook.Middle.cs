@@ -55,7 +55,7 @@ internal static partial class LevelBook
         RowPatterns.Slalom(Square, 0.75f, 45, [-2f, 0, 2f], 1.25f, [0, 1, 2], startHigh: false, guards: Hexagon, guardScale: 0.8f),
         WallPatterns.Fence(EquTriangle, 1f, 0, 8, [1, 4, 6]),
         PuzzlePatterns.DoubleFence(Square, 0.6f, 45, 7, [(0, 0), (1, 3), (1, 6), (0, 5)]),
-        WallPatterns.Box(1.7f, 3.3f, 1.6f, 0.5f, new Vector2(-3.2f, 1.4f), true).MirroredX(),
+        WallPatterns.Box(1.7f, 3f, 1.6f, 0.5f, new Vector2(-1.2f, 1.3f), true).MirroredX(),
         WallPatterns.Doors([-1.2f, 1.2f], [1.5f, 5.1f], 1.4f, 0.6f, middleDots: false),
         BasicPatterns.Ring(6, Hexagon, 2.6f, 0, 2.2f, 240, -300, [0.1f, 0.5f, 0.9f]),
     ];
