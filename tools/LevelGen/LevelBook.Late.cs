@@ -10,7 +10,7 @@ internal static partial class LevelBook
     [
         WallPatterns.Fence(Hexagon, 1.05f, 0, 7, [0, 6]),
         MazePatterns.Lap(d => d.Shape(Rectangle, 0, 3.3f, 0, 2.8f, 1.95f), 5).KeepStars(0, 1, 2),
-        WallPatterns.Doors([-1.3f, 1.3f], [5.2f, 1.4f], 1.3f, 0.6f, middleDots: false),
+        WallPatterns.Doors([-1.3f, 1.3f], [4.6f, 1.4f], 1.3f, 0.6f, middleDots: false),
         PuzzlePatterns.Clock(Square, 0.75f, 8, 1.65f, 180, [30, 330, 235], [0, 305, 210], true),
         WallPatterns.Lanes([2f, 3.3f, 4.6f], 0.3f, 1.7f, true, laneDots: false).KeepStars(0, 2, 4),
         MazePatterns.Spiral(4.2f, 2.6f, 2.1f, 4.6f, -1.6f, bottomDotX: -1.5f, topDotX: 1.6f, leftStarY: 2.6f).FlippedY(),
@@ -41,22 +41,22 @@ internal static partial class LevelBook
     /// <summary>Set 14: more dots, less room.</summary>
     private static IEnumerable<Design> Crowds() =>
     [
-        BasicPatterns.Hop(4, Hexagon, 0.9f, 30, true, 3.3f, lift: 0.8f),
-        BasicPatterns.Ring(6, Circle, 2.8f, 0, 2.2f, 240, -300, [0.1f, 0.5f, 0.9f]),
+        BasicPatterns.Hop(4, Square, 0.9f, 0, true, 3.3f, lift: 0.8f),
+        BasicPatterns.Ring(6, Circle, 2.8f, 0, 2.2f, 270, -300, [0.1f, 0.5f, 0.9f]),
         RowPatterns.Slalom(EquTriangle, 1.1f, 0, [-2.2f, 0, 2.2f], 1.35f, [0, 1, 2], middleDots: true, guards: Hexagon, guardScale: 0.6f),
         PuzzlePatterns.DoubleFence(Hexagon, 0.85f, 30, 7, [(0, 6), (1, 3), (1, 0), (0, 1)], startX: 1.8f),
         PuzzlePatterns.Clock(Hexagon, 0.85f, 8, 1.65f, 0, [125, 180, 235], [150, 205, 305], false),
-        WallPatterns.Lanes([2.35f, 4.25f], 0.7f, 1.6f, false, Hexagon),
+        WallPatterns.Lanes([2.2f, 4.4f], 0.7f, 1.8f, false, Hexagon),
     ];
 
     /// <summary>Set 15: zigzags.</summary>
     private static IEnumerable<Design> Zigzags() =>
     [
-        RowPatterns.Teeth(4, 2.2f, 2f, 1.2f, [2, 3, 4], outerDots: false).MirroredX(),
+        RowPatterns.Teeth(4, 2.2f, 2f, 1.2f, [1, 2, 5], outerDots: false).MirroredX(),
         MazePatterns.Stairs(0.6f, 1.3f, 2.8f, 5.3f, riserX: 1f, middleX: 0.3f).MirroredX(),
         WallPatterns.Fence(EquTriangle, 1.05f, 0, 8, [0, 3, 4, 7]).KeepStars(0, 1, 3),
-        RoomPatterns.Eight(Square, 1.4f, 45, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.25f]),
-        WallPatterns.Doors([-2.4f, -0.8f, 0.8f, 2.4f], [5f, 1.4f, 5f, 1.4f], 1.3f, 0.5f, middleDots: false).KeepStars(1, 3, 5),
+        RoomPatterns.Eight(Square, 1.4f, 45, 3.4f, [0, 0.4f, 0.9f, 1.4f, 2], [0.25f, 0.75f, 1.25f]),
+        WallPatterns.Doors([-2.4f, -0.8f, 0.8f, 2.4f], [5f, 1.4f, 4.2f, 1.4f], 1.3f, 0.5f, middleDots: false).KeepStars(1, 3, 5),
         RoomPatterns.Rooms(Square, 1.2f, 0, 1.05f, 0.6f, 4, hubX: -0.6f, roomX: 2.1f),
     ];
 
@@ -66,7 +66,7 @@ internal static partial class LevelBook
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.6f, 3.3f, 30, 2.4f).Shape(Square, 1.6f, 3.3f, 45, 1.6f), 5).KeepStars(0, 2, 3),
         WallPatterns.Box(1.6f, 3.6f, 1.6f, 0.55f, new Vector2(-3.2f, 1.3f), false, lane: 3.45f).MirroredX(),
         BasicPatterns.Ring(5, Hexagon, 2.8f, 30, 2.2f, 200, -220, [0.125f, 0.375f, 0.875f], Square, 0.6f),
-        WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 5.2f, 3.3f], 1.3f, 0.55f),
+        WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 4.6f, 2.6f], 1.3f, 0.55f),
         WallPatterns.Lanes([2f, 3.3f, 4.6f], 0.28f, 1.7f, false, laneDots: false).KeepStars(0, 2, 4),
         PuzzlePatterns.Clock(Square, 0.8f, 8, 1.65f, 180, [50, 345, 235], [20, 305, 210], true),
     ];
@@ -75,10 +75,10 @@ internal static partial class LevelBook
     private static IEnumerable<Design> Angles() =>
     [
         WallPatterns.Fence(Triangle, 0.8f, -45, 7, [0, 2, 4, 6]).KeepStars(0, 1, 3),
-        PuzzlePatterns.Bowtie(Triangle, 1.6f),
+        PuzzlePatterns.Bowtie(Triangle, 1.9f, 2.8f, 1.6f, 5.3f),
         RowPatterns.Slalom(Hexagon, 0.95f, 30, [-2.2f, 0, 2.2f], 1.35f, [0, 1, 2], guards: EquTriangle, guardScale: 0.7f, middleDots: true),
         PuzzlePatterns.DoubleFence(Square, 0.65f, 45, 7, [(0, 3), (1, 0), (1, 6), (0, 3)], startX: -1.6f, endX: 1.6f),
-        RowPatterns.Teeth(3, 2.6f, 2.35f, 1.1f, [0, 2, 4], middleDot: true),
+        RowPatterns.Teeth(3, 2.6f, 2.35f, 1.1f, [0, 3, 4], middleDot: true),
         MazePatterns.Spiral(4.25f, 2.62f, 2.05f, 4.6f, -1.8f, bottomDotX: -0.8f, topDotX: 1.9f, leftStarY: 4f, rightStarY: 2.5f).Turned(),
     ];
 
@@ -86,7 +86,7 @@ internal static partial class LevelBook
     private static IEnumerable<Design> LongRoutes() =>
     [
         MazePatterns.Stairs(0.56f, 1.2f, 3.3f, 5.4f, starsOnRisers: true).FlippedY(),
-        WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 3.3f, 5.2f], 1.25f, 0.6f),
+        WallPatterns.Doors([-2.2f, 0, 2.2f], [2.2f, 5.2f, 3.8f], 1.25f, 0.6f),
         RoomPatterns.Eight(Hexagon, 2.2f, 30, 3.4f, [0, 0.5f, 1, 1.5f, 2], [0.25f, 0.75f, 1.75f]),
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.95f, 3.3f, 0, 2.1f).Shape(Hexagon, 0, 3.3f, 0, 2.1f).Shape(Hexagon, 1.95f, 3.3f, 0, 2.1f), 5).KeepStars(0, 1, 2),
         RoomPatterns.Rooms(Circle, 1.6f, 0, 1.05f, 0.6f, 4, hubX: -0.9f, roomX: 3f, roomY: 1.8f),
@@ -100,7 +100,7 @@ internal static partial class LevelBook
         WallPatterns.Box(1.6f, 3.3f, 1.55f, 0.6f, new Vector2(-2.4f, 4.2f), false, lane: 3.45f),
         WallPatterns.Doors([-2.3f, -0.75f, 0.75f, 2.3f], [3.3f, 1.35f, 5.25f, 3.3f], 1.25f, 0.45f, middleDots: false).KeepStars(1, 3, 5),
         PuzzlePatterns.DoubleFence(EquTriangle, 0.95f, 0, 8, [(0, 7), (1, 4), (1, 1), (0, 0), (0, 4)], startX: 1.8f, endX: -1f),
-        RowPatterns.Slalom(Square, 0.8f, 0, [-2.1f, 0, 2.1f], 1.35f, [0, 1, 2], guards: Hexagon, guardScale: 0.6f, middleDots: true),
+        RowPatterns.Slalom(Hexagon, 0.8f, 0, [-2.4f, -0.4f, 1.8f], 1.35f, [0, 1, 2], guards: Hexagon, guardScale: 0.6f, middleDots: true),
         WallPatterns.Lanes([2f, 3.3f, 4.6f], 0.28f, 1.7f, true, laneDots: false).KeepStars(1, 2, 3),
     ];
 

@@ -19,8 +19,8 @@ internal static partial class LevelBook
     /// <summary>Set 7: snakes and squares.</summary>
     private static IEnumerable<Design> Snakes() =>
     [
-        WallPatterns.Lanes([2.35f, 4.25f], 0.6f, 1.8f, false),
-        RoomPatterns.Eight(Square, 1.5f, 45, 3.4f, [0, 1, 2], [0.35f, 0.7f, 1.5f]),
+        WallPatterns.Lanes([2.35f, 4.25f], 0.6f, 1.8f, false, Square),
+        RoomPatterns.Eight(Square, 1.5f, 45, 3.4f, [0, 1.2f, 2], [0.35f, 0.7f, 1.5f]),
         RowPatterns.Slalom(EquTriangle, 1f, 0, [-2f, 0, 2f], 1.35f, [0, 1, 2], middleDots: true),
         WallPatterns.Box(1.7f, 3.6f, 1.7f, 0.5f, new Vector2(-3.2f, 5.2f), false),
         PuzzlePatterns.DoubleFence(Hexagon, 0.8f, 0, 7, [(0, 1), (1, 4), (1, 6)], endX: 2.3f),
