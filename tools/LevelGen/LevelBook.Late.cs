@@ -65,7 +65,7 @@ internal static partial class LevelBook
     [
         MazePatterns.Lap(d => d.Shape(Hexagon, -1.6f, 3.3f, 30, 2.4f).Shape(Square, 1.6f, 3.3f, 45, 1.6f), 5).KeepStars(0, 2, 3),
         WallPatterns.Box(1.6f, 3.6f, 1.6f, 0.55f, new Vector2(-3.2f, 1.3f), false, lane: 3.45f).MirroredX(),
-        BasicPatterns.Ring(5, Hexagon, 2.8f, 30, 2.2f, 200, -220, [0.125f, 0.375f, 0.875f], Square, 0.6f),
+        BasicPatterns.Ring(5, Hexagon, 2.8f, 30, 2.2f, 240, -220, [0.125f, 0.375f, 0.875f], Square, 0.6f),
         WallPatterns.Doors([-2.2f, 0, 2.2f], [1.4f, 4.6f, 2.6f], 1.3f, 0.55f),
         WallPatterns.Lanes([2f, 3.3f, 4.6f], 0.28f, 1.7f, false, laneDots: false).KeepStars(0, 2, 4),
         PuzzlePatterns.Clock(Square, 0.8f, 8, 1.65f, 180, [50, 345, 235], [20, 305, 210], true),
