@@ -19,7 +19,7 @@ internal static partial class LevelBook
     /// <summary>Set 2: around a shape, through a gate, over and under.</summary>
     private static IEnumerable<Design> AroundAndThrough() =>
     [
-        BasicPatterns.Hop(2, Triangle, 1.4f, 45, false, 1.8f),
+        BasicPatterns.Hop(2, Triangle, 1.4f, 0, false, 1.8f, lift: 0.8f),
         WallPatterns.Fence(Square, 0.7f, 45, 7, [2, 4]),
         BasicPatterns.Hop(4, Hexagon, 0.8f, 0, true, 3.3f),
         WallPatterns.Doors([-1.6f, 1.6f], [2.3f, 4.3f], 1.7f, middleDots: false),

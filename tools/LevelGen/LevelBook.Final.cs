@@ -11,7 +11,7 @@ internal static partial class LevelBook
         TunnelPatterns.Gauntlet(new(3.3f, 2.3f, 2.7f), 0.3f, EquTriangle, 1.1f, 3, true, [0, 1, 2]),
         TunnelPatterns.Gauntlet(new(2.9f, 2.3f, 2.8f), 0.3f, Triangle, 0.95f, 4, false, [0, 2, 3]),
         RowPatterns.Teeth(5, 1.7f, 1.6f, 1.25f, [2, 4, 6], outerDots: false),
-        TunnelPatterns.Gauntlet(new(3.4f, 2.2f, 2.8f), 0.3f, EquTriangle, 1.25f, 4, true, [0, 1, 3]),
+        TunnelPatterns.Gauntlet(new(3.4f, 2.3f, 2.7f), 0.3f, EquTriangle, 1.3f, 4, true, [0, 1, 2]),
         TunnelPatterns.Gauntlet(new(3.1f, 2.3f, 2.8f), 0.3f, Square, 0.7f, 4, false, [1, 2, 3]),
         TunnelPatterns.Gauntlet(new(3.3f, 2.35f, 2.8f), 0.35f, Rectangle, 0.35f, 4, true, [0, 2, 3], flatShare: 1.3f),
     ];
@@ -23,7 +23,7 @@ internal static partial class LevelBook
         CellPatterns.Checkers(Square, 0.6f, 0, 6, 4, 1.33f, [(0, 2), (1, 1), (2, 0), (3, 1), (4, 2), (5, 3)], [3, 5], [1, 2, 4]),
         CellPatterns.Checkers(Hexagon, 0.75f, 0, 6, 4, 1.33f, [(1, 3), (0, 2), (1, 1), (2, 0), (3, 1), (4, 2), (5, 1)], [3, 6], [1, 4, 5]),
         BasicPatterns.Ring(6, Square, 2.2f, 0, 2.2f, 240, -280, [0.3f, 0.5f, 0.7f], Hexagon, 0.6f),
-        WallPatterns.Fence(Hexagon, 1.1f, 30, 7, [1, 3, 5]),
+        WallPatterns.Fence(Hexagon, 1.1f, 0, 7, [1, 4, 6]),
         CellPatterns.Checkers(Square, 0.9f, 45, 6, 4, 1.33f, [(0, 0), (1, 1), (0, 2), (1, 3), (2, 2), (3, 1), (4, 0), (5, 1)], [2, 4, 7], [1, 3, 5]),
     ];
 
@@ -94,8 +94,8 @@ internal static partial class LevelBook
     private static IEnumerable<Design> ThereAndBack() =>
     [
         PuzzlePatterns.Bowtie(Square, 1.5f),
-        TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.8f), 0.3f, Hexagon, 0.85f, 4, true, [0, 1, 3], flatShare: 0.35f),
-        RoomPatterns.Rooms(EquTriangle, 1.4f, 0, 1.05f, 0.55f, 4, hubX: -0.4f, roomX: 2.1f, roomY: 1.8f),
+        TunnelPatterns.Gauntlet(new(3.3f, 2.2f, 2.6f), 0.3f, Hexagon, 0.8f, 4, true, [0, 1, 3], flatShare: 0.35f),
+        RoomPatterns.Rooms(EquTriangle, 1.4f, 0, 1.05f, 0.55f, 4, hubX: -0.2f, roomX: 1.9f, roomY: 1.8f),
         CellPatterns.Checkers(Square, 0.95f, 45, 6, 4, 1.33f, [(5, 1), (4, 2), (3, 1), (2, 2), (1, 1), (0, 2), (1, 3)], [2, 4], [1, 3, 5]),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.6f), 0.3f, EquTriangle, 0.8f, 3, true, [0, 2, 4], back: new(2.0f, 1.8f, 2.6f)),
         TunnelPatterns.Gauntlet(new(4.6f, 1.8f, 2.7f), 0.3f, Square, 0.45f, 4, false, [1, 3, 6], back: new(2.0f, 1.8f, 2.7f)),
@@ -122,7 +122,7 @@ internal static partial class LevelBook
         CombPatterns.Trap(new Vector2(2f, 5.4f), new Vector2(3.3f, 1.3f), 0.3f,
             [new(new Vector2(-1.9f, 4.45f), 0, 1.4f, 1.7f), new(new Vector2(-1.9f, 2.15f), 0, 1.4f, 1.7f)], [new Vector2(2f, 3.3f)]),
         CombPatterns.Combs([2.3f, 4.3f], [3.5f], 3f, 0.35f, [new(1, 1, true), new(-1, 2), new(-1, 1), new(1, 0), new(-1, 0, true)]),
-        CombPatterns.Combs([3.1f], [2.3f, 4.3f], 2.7f, 0.4f, [new(-1, 0, true), new(1, 0), new(1, 1), new(1, 2), new(-1, 1, true)]),
+        CombPatterns.Combs([2.9f], [2.3f, 4.3f], 2.9f, 0.4f, [new(-1, 0, true), new(1, 0), new(1, 1), new(1, 2), new(-1, 1, true)], 2.4f),
         RowPatterns.Slalom(Circle, 0.6f, 0, [-2.4f, -0.8f, 0.8f, 2.4f], 1.2f, [0, 1, 3]),
         CombPatterns.Trap(new Vector2(0.5f, 5.45f), new Vector2(3.3f, 1.1f), 0.3f,
             [new(new Vector2(-2f, 4.3f), 180, 1.3f, 1.5f, true, [new Vector2(-0.5f, 5.8f), new Vector2(-3.35f, 5.8f)]),
@@ -170,7 +170,7 @@ internal static partial class LevelBook
     private static IEnumerable<Design> LongestWays() =>
     [
         OrbitPatterns.Orbits(Hexagon, 0.45f, new Vector2(3.1f, 2.4f), new Vector2(1.15f, 0.85f), 0, 180, false, new Vector2(3.4f, 5.4f), 0.85f, [0.85f]),
-        MazePatterns.Lap(d => d.Shape(Square, -1.8f, 3.3f, 45, 1.5f).Shape(Circle, 0, 3.3f, 0, 1.2f).Shape(Square, 1.8f, 3.3f, 45, 1.5f), 5).KeepStars(0, 1, 2),
+        MazePatterns.Lap(d => d.Shape(Square, -1.8f, 3.3f, 45, 1.3f).Shape(Circle, 0, 3.3f, 0, 1.2f).Shape(Square, 1.8f, 3.3f, 45, 1.3f), 5, 3.3f, 1.4f, 5.2f).KeepStars(0, 1, 2),
         CellPatterns.Checkers(Hexagon, 0.55f, 30, 7, 5, 1.1f, [(6, 4), (5, 3), (6, 2), (5, 1), (4, 0), (3, 1), (2, 2), (1, 1), (0, 2), (1, 3), (2, 4)],
             [3, 6, 8, 10], [1, 5, 9]),
         OrbitPatterns.Spirals(1.9f, 1.45f, 1.1f, 1.28f, EquTriangle, 0.45f, 0.7f, [0.15f, 0.4f, 0.85f], [0, 0.6f, 1]),

@@ -22,7 +22,7 @@ internal static partial class LevelBook
         WallPatterns.Doors([-2.2f, 0, 2.2f], [5f, 3.3f, 1.6f], 1.4f),
         PuzzlePatterns.DoubleFence(EquTriangle, 0.85f, 0, 8, [(0, 0), (1, 2), (1, 5), (0, 7)]),
         RoomPatterns.Eight(Hexagon, 2.1f, 0, 3.4f, [0, 1, 2], [0.3f, 0.7f, 1.45f]),
-        RowPatterns.Teeth(3, 2.6f, 2.35f, 1.15f, [1, 2, 3], middleDot: true),
+        RowPatterns.Teeth(3, 2.6f, 2.35f, 1.15f, [0, 1, 3], middleDot: true),
         RoomPatterns.Rooms(Hexagon, 1.5f, 0, 1.1f, 0.6f, 4, hubX: -0.3f, roomY: 1.85f),
         BasicPatterns.Ring(5, Square, 2f, 45, 2.2f, 200, -220, [0.125f, 0.375f, 0.875f], EquTriangle, 0.7f),
     ];
@@ -96,7 +96,7 @@ internal static partial class LevelBook
     /// <summary>Set 19: tight gates.</summary>
     private static IEnumerable<Design> TightGates() =>
     [
-        WallPatterns.Fence(Hexagon, 1.1f, 0, 7, [0, 2, 4, 6]).KeepStars(0, 1, 3),
+        WallPatterns.Fence(Hexagon, 1.1f, 0, 8, [0, 2, 4, 6]).KeepStars(0, 1, 3),
         WallPatterns.Box(1.6f, 3.3f, 1.55f, 0.6f, new Vector2(-2.4f, 4.2f), false, lane: 3.45f),
         WallPatterns.Doors([-2.3f, -0.75f, 0.75f, 2.3f], [3.3f, 1.35f, 5.25f, 3.3f], 1.25f, 0.45f, middleDots: false).KeepStars(1, 3, 5),
         PuzzlePatterns.DoubleFence(EquTriangle, 0.95f, 0, 8, [(0, 7), (1, 4), (1, 1), (0, 0), (0, 4)], startX: 1.8f, endX: -1f),
@@ -109,7 +109,7 @@ internal static partial class LevelBook
     [
         RowPatterns.Teeth(4, 2.2f, 2f, 1.15f, [1, 2, 4], middleDot: true, outerDots: false),
         WallPatterns.Doors([-2.6f, -0.9f, 0.9f, 2.6f], [1.35f, 5.2f, 1.35f, 5.2f], 1.2f, 0.45f, startY: 3.3f, endY: 3.3f).KeepStars(0, 1, 3),
-        PuzzlePatterns.Clock(Hexagon, 0.9f, 8, 1.62f, 90, [200, 330, 20], [232, 355, 50], false),
+        PuzzlePatterns.Clock(Hexagon, 0.9f, 8, 1.62f, 120, [200, 330, 20], [232, 355, 50], false),
         MazePatterns.Stairs(0.56f, 1.2f, 3.3f, 5.4f, riserX: 1.1f, middleX: -0.6f, starsOnRisers: true).MirroredX().FlippedY(),
         RoomPatterns.Rooms(Hexagon, 1.6f, 30, 1.05f, 0.6f, 4, hubX: -1f, roomY: 1.2f),
         MazePatterns.Spiral(4.1f, 2.62f, 2f, 4.55f, -1.2f, bottomDotX: 0.9f, topDotX: -0.2f, leftStarY: 2.4f, rightStarY: 4.1f).MirroredX().FlippedY(),

@@ -9,7 +9,7 @@ internal static partial class LevelBook
     private static IEnumerable<Design> Turns() =>
     [
         BasicPatterns.Ring(5, Circle, 2.4f, 0, 2.2f, 200, -220, [0.125f, 0.375f, 0.625f], Square, 0.6f),
-        WallPatterns.Fence(Hexagon, 1f, 0, 7, [0, 3, 6]),
+        WallPatterns.Fence(Hexagon, 1f, 0, 8, [0, 3, 6]),
         WallPatterns.Doors([-2.4f, 0, 2.4f], [4.8f, 1.8f, 4.8f], 1.5f),
         PuzzlePatterns.Bowtie(EquTriangle, 1.6f),
         BasicPatterns.Hop(4, Triangle, 0.6f, 135, true, 3.3f),
@@ -52,7 +52,7 @@ internal static partial class LevelBook
     /// <summary>Set 10: six dots.</summary>
     private static IEnumerable<Design> SixDots() =>
     [
-        RowPatterns.Slalom(Square, 0.75f, 45, [-2f, 0, 2f], 1.25f, [0, 1, 2], startHigh: false, guards: Hexagon, guardScale: 0.8f),
+        RowPatterns.Slalom(Square, 0.75f, 45, [-2f, 0, 2f], 1.35f, [0, 1, 2], startHigh: false, guards: Hexagon, guardScale: 0.7f),
         WallPatterns.Fence(EquTriangle, 1f, 0, 8, [1, 4, 6]),
         PuzzlePatterns.DoubleFence(Square, 0.6f, 45, 7, [(0, 0), (1, 3), (1, 6), (0, 5)]),
         WallPatterns.Box(1.7f, 3f, 1.6f, 0.5f, new Vector2(-1.2f, 1.3f), true).MirroredX(),
