@@ -15,7 +15,7 @@ internal static partial class LevelBook
         SlantPatterns.Zigzag([-2.6f, -0.9f, 0.9f, 2.6f], [4.3f, 2.3f, 4.3f], 1.15f),
         SlantPatterns.Zigzag([-3.2f, -1f, 1.2f, 3f], [2.6f, 4f, 2.4f], 1.1f, 0.5f, firstBelow: false),
         SlantPatterns.Zigzag([-2.9f, -1.45f, 0f, 1.45f, 2.9f], [3.7f, 2.9f, 3.7f, 2.9f], 1.15f, middleDots: false).KeepStars(1, 3, 5),
-        SlantPatterns.Zigzag([-2.6f, -0.9f, 0.9f, 2.6f], [4.6f, 2f, 4.6f], 1.05f, 0.45f),
+        SlantPatterns.Zigzag([-2.6f, -0.7f, 1.1f, 2.8f], [4.8f, 2f, 4.4f], 1.05f, 0.45f),
     ];
 
     /// <summary>Set 22: an hourglass, four chambers and the order the doors allow.</summary>
@@ -24,7 +24,7 @@ internal static partial class LevelBook
         SlantPatterns.Zigzag([-2.8f, 0f, 2.8f], [4.2f, 2.4f], 1.15f, firstBelow: false, middleDots: false),
         SlantPatterns.Hourglass(1.15f, 3.6f, [(0, 0.6f), (2, 0.6f)], "LTBR", thickness: 0.5f, post: EquTriangle, postScale: 1f),
         SlantPatterns.Hourglass(1.3f, 2.8f, [(0, 0.5f), (2, 0.5f)], "LTBR"),
-        SlantPatterns.Hourglass(1f, 3.4f, [(1, 0.55f), (3, 0.55f)], "LBTR", postScale: 0.9f),
+        SlantPatterns.Hourglass(1f, 3.6f, [(1, 0.55f), (3, 0.55f)], "LBTR", postScale: 0.9f, post: Square),
         SlantPatterns.Hourglass(1.2f, 2.5f, [(0, 0.6f), (1, 0.55f), (2, 0.55f)], "TLBR", post: Square),
         SlantPatterns.Hourglass(1.1f, 2.9f, [(0, 0.5f), (1, 0.5f), (3, 0.5f)], "TBLTR").KeepStars(0, 2, 3),
     ];
@@ -170,7 +170,7 @@ internal static partial class LevelBook
                 new(-2f, 0.9f), new(-2f, 1.95f), new(-2f, 3.3f), new(-3.4f, 3.3f)], [6, 11], [2, 7, 10]),
         GridPatterns.Crossroads(1.3f, [new RoomDoor(1, true, 1.6f), new RoomDoor(2, true, 1.6f), new RoomDoor(3, false, 2.8f), new RoomDoor(0, false, -2.7f)],
             [1, 2, 3, 0], crossingX: 0.7f),
-        GridPatterns.Pinwheel(1.5f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
+        GridPatterns.Pinwheel(1.6f, 1.05f, [3, 0, 1, 2], hubX: -0.8f),
     ];
 
     /// <summary>Set 33: forced orders: chambers and blades crossed more than once, a lock with one way in.</summary>

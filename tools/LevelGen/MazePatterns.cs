@@ -26,55 +26,68 @@ internal static class MazePatterns
     }
 
     /// <summary>
-    /// A square spiral: a U of bars keeps the outer lane from the inner one, and a bar across the inside keeps
-    /// the way in to its far end. The route runs down the left lane, along the bottom, up the right, back along
-    /// the top, down inside and under the inner bar to the last dot.
+    /// A square spiral: a U of bars (<paramref name="halfWidth"/> from the middle, its floor at
+    /// <paramref name="floorY"/>, its sides up to <paramref name="topY"/>) keeps the outer lane from the inner one,
+    /// and a bar across the inside at <paramref name="innerBarY"/> keeps the way in to its far end. The route runs
+    /// down the left lane, along the bottom, up the right, back along the top, down inside at
+    /// <paramref name="entryX"/> and under the inner bar to the last dot at <paramref name="endX"/>. A dot waits on the bottom lane and one on
+    /// the top lane at the x given; stars on the left lane, the right lane and the way down inside at the heights given.
     /// </summary>
-    public static Design Spiral(float innerBarY = 4.15f)
+    public static Design Spiral(float innerBarY = 4.15f, float halfWidth = 2.45f, float floorY = 2.05f, float topY = 4.6f,
+        float entryX = -1.45f, float bottomDotX = 0f, float topDotX = 0.9f, float endX = 1.1f, float leftStarY = 3.3f, float rightStarY = 3.3f, float innerStarY = 3.9f)
     {
         const float thickness = 0.5f;
+        const float laneX = 3.4f;
+        const float bottomLane = 1.15f;
+        const float topLane = 5.3f;
         var design = new Design("spiral");
-        float uLeft = -2.45f;
-        float uRight = 2.45f;
-        float uBottom = 2.05f;
-        float uTop = 4.6f;
-        design.Shape(Rectangle, uLeft, (uBottom + uTop) / 2f, 90, thickness, (uTop - uBottom + thickness) / thickness);
-        design.Shape(Rectangle, uRight, (uBottom + uTop) / 2f, 90, thickness, (uTop - uBottom + thickness) / thickness);
+        float uLeft = -halfWidth;
+        float uRight = halfWidth;
+        design.Shape(Rectangle, uLeft, (floorY + topY) / 2f, 90, thickness, (topY - floorY + thickness) / thickness);
+        design.Shape(Rectangle, uRight, (floorY + topY) / 2f, 90, thickness, (topY - floorY + thickness) / thickness);
         // The floor of the U in two halves, a crack too narrow to pass in the middle.
         float half = (uRight - uLeft - thickness - 0.24f - 0.12f) / 2f;
-        design.Shape(Rectangle, -(0.06f + half / 2f), uBottom, 0, thickness, half / thickness);
-        design.Shape(Rectangle, 0.06f + half / 2f, uBottom, 0, thickness, half / thickness);
-        float barFrom = -0.55f;
+        design.Shape(Rectangle, -(0.06f + half / 2f), floorY, 0, thickness, half / thickness);
+        design.Shape(Rectangle, 0.06f + half / 2f, floorY, 0, thickness, half / thickness);
+        float barFrom = entryX + 0.9f;
         float barTo = uRight - thickness / 2f - 0.12f;
         design.Shape(Rectangle, (barFrom + barTo) / 2f, innerBarY, 0, thickness, (barTo - barFrom) / thickness);
-        design.Start(-3.4f, 5.3f)
-            .ToStar(-3.4f, 3.3f).To(-3.4f, 1.15f)
-            .ToDot(0, 1.15f)
-            .To(3.4f, 1.15f).ToStar(3.4f, 3.3f).To(3.4f, 5.3f)
-            .ToDot(0.9f, 5.3f)
-            .To(-1.45f, 5.3f).ToStar(-1.45f, 3.9f).To(-1.45f, 2.95f)
-            .ToDot(1.1f, 2.95f);
+        float underBar = innerBarY - 1.2f;
+        design.Start(-laneX, topLane)
+            .ToStar(-laneX, leftStarY).To(-laneX, bottomLane)
+            .ToDot(bottomDotX, bottomLane)
+            .To(laneX, bottomLane).ToStar(laneX, rightStarY).To(laneX, topLane)
+            .ToDot(topDotX, topLane)
+            .To(entryX, topLane).ToStar(entryX, innerStarY).To(entryX, underBar)
+            .ToDot(endX, underBar);
         return design;
     }
 
     /// <summary>
     /// A staircase cut through solid rock: four blocks, each reaching the walls, leave a corridor of
     /// <paramref name="halfWidth"/> each side of a route that climbs three treads from the bottom left to the top
-    /// right. Dots wait at the two top corners of the risers, stars halfway along each tread.
+    /// right, its risers <paramref name="riserX"/> either side of <paramref name="middleX"/>. Dots wait at the two
+    /// top corners of the risers, stars halfway along each tread (or, with <paramref name="starsOnRisers"/>, halfway
+    /// up each riser and along the middle tread).
     /// </summary>
-    public static Design Stairs(float halfWidth, float lowY = 1.3f, float middleY = 3.3f, float highY = 5.25f)
+    public static Design Stairs(float halfWidth, float lowY = 1.3f, float middleY = 3.3f, float highY = 5.25f, float riserX = 1.1f,
+        float middleX = 0f, bool starsOnRisers = false)
     {
         var design = new Design("stairs");
-        const float riserX = 1.1f;
         const float crack = 0.12f;
         float w = halfWidth;
-        Block(design, -3.98f, lowY + w, -riserX - w, 5.98f);
-        Block(design, -riserX - w + crack, middleY + w, riserX - w, 5.98f);
-        Block(design, -riserX + w, 0.62f, riserX + w - crack, middleY - w);
-        Block(design, riserX + w, 0.62f, 3.98f, highY - w);
-        design.Start(-3.3f, lowY).ToStar(-2.2f, lowY).To(-riserX, lowY)
-            .ToDot(-riserX, middleY).ToStar(0, middleY).To(riserX, middleY)
-            .ToDot(riserX, highY).ToStar(2.2f, highY).ToDot(3.3f, highY);
+        float left = middleX - riserX;
+        float right = middleX + riserX;
+        Block(design, -3.98f, lowY + w, left - w, 5.98f);
+        Block(design, left - w + crack, middleY + w, right - w, 5.98f);
+        Block(design, left + w, 0.62f, right + w - crack, middleY - w);
+        Block(design, right + w, 0.62f, 3.98f, highY - w);
+        Vector2[] corners = [new(-3.3f, lowY), new(left, lowY), new(left, middleY), new(right, middleY), new(right, highY), new(3.3f, highY)];
+        design.Start(corners[0].X, corners[0].Y).Via(corners[1..]).Dot(corners[2]).Dot(corners[4]).Dot(corners[5]);
+        foreach (int k in starsOnRisers ? new[] { 1, 2, 3 } : [0, 2, 4])
+        {
+            design.Star((corners[k] + corners[k + 1]) / 2f);
+        }
         return design;
     }
 

@@ -49,35 +49,37 @@ internal static class RoomPatterns
 
     /// <summary>
     /// Four rooms round a hub: arms from the hub's gaps to the walls keep the rooms apart, and the only ways between
-    /// them are the gaps beside the hub. A dot waits in <paramref name="roomCount"/> rooms, visited counter-clockwise
-    /// from the top left; a star stands in each gap passed.
+    /// them are the gaps beside the hub. The hub stands <paramref name="hubX"/>, <paramref name="hubY"/> off the middle,
+    /// so that the rooms differ in size. A dot waits in <paramref name="roomCount"/> rooms, <paramref name="roomX"/>,
+    /// <paramref name="roomY"/> from the middle, visited counter-clockwise from the top left; a star stands in each gap passed.
     /// </summary>
-    public static Design Rooms(ShapeKind hub, float hubScale, float hubRotation, float gap, float thickness, int roomCount)
+    public static Design Rooms(ShapeKind hub, float hubScale, float hubRotation, float gap, float thickness, int roomCount,
+        float hubX = 0f, float hubY = 0f, float roomX = 2.5f, float roomY = 1.45f)
     {
         var design = new Design("rooms");
-        var c = new Vector2(0, Design.MiddleY);
+        var c = new Vector2(hubX, Design.MiddleY + hubY);
         var (hubMin, hubMax) = new Obstacle(hub, Vector2.Zero, hubRotation, hubScale).Bounds();
         float hubRadius = MathF.Max(hubMax.X, hubMax.Y);
         float armStart = hubRadius + gap;
         design.Shape(hub, c, hubRotation, hubScale);
         // Arms: left and right reach the side content edges, up and down the top and bottom ones.
-        float armLength = 3.98f - armStart;
-        design.Shape(Rectangle, new Vector2(-(armStart + armLength / 2f), c.Y), 0, thickness, armLength / thickness);
-        design.Shape(Rectangle, new Vector2(armStart + armLength / 2f, c.Y), 0, thickness, armLength / thickness);
+        float leftLength = 3.98f + c.X - armStart;
+        float rightLength = 3.98f - c.X - armStart;
+        design.Shape(Rectangle, new Vector2(-3.98f + leftLength / 2f, c.Y), 0, thickness, leftLength / thickness);
+        design.Shape(Rectangle, new Vector2(3.98f - rightLength / 2f, c.Y), 0, thickness, rightLength / thickness);
         float up = Design.EdgeTop - (c.Y + armStart);
         float down = c.Y - armStart - Design.EdgeBottom;
         if (up >= thickness)
         {
-            design.Shape(Rectangle, new Vector2(0, c.Y + armStart + up / 2f), 90, thickness, up / thickness);
+            design.Shape(Rectangle, new Vector2(c.X, c.Y + armStart + up / 2f), 90, thickness, up / thickness);
         }
         if (down >= thickness)
         {
-            design.Shape(Rectangle, new Vector2(0, c.Y - armStart - down / 2f), 90, thickness, down / thickness);
+            design.Shape(Rectangle, new Vector2(c.X, c.Y - armStart - down / 2f), 90, thickness, down / thickness);
         }
         float mid = hubRadius + gap / 2f;
-        float roomX = 2.5f;
-        float roomY = 1.45f;
-        Vector2[] rooms = [c + new Vector2(-roomX, roomY), c + new Vector2(-roomX, -roomY), c + new Vector2(roomX, -roomY), c + new Vector2(roomX, roomY)];
+        var middle = new Vector2(0, Design.MiddleY);
+        Vector2[] rooms = [middle + new Vector2(-roomX, roomY), middle + new Vector2(-roomX, -roomY), middle + new Vector2(roomX, -roomY), middle + new Vector2(roomX, roomY)];
         (Vector2 gap, Vector2 way)[] passages =
         [
             (c + new Vector2(-mid, 0), new Vector2(0, -1)),
