@@ -17,6 +17,8 @@ internal sealed class Design(string pattern)
 
     // Hint markers closer than this would stand on top of each other.
     private const float MarkerSpacing = 0.21f;
+    // A corner nearer than this to the line between its neighbours does not bend the path.
+    private const float StraightEnough = 0.03f;
 
     public string pattern { get; } = pattern;
     public List<Vector2> dots { get; } = [];
@@ -206,6 +208,15 @@ internal sealed class Design(string pattern)
                 }
             }
             kept.Add(p);
+        }
+        // A point that hardly bends the path only makes the markers uneven: it goes (a dot or a star it stood on
+        // stays on the straight leg that replaces it).
+        for (int i = kept.Count - 2; i > 0; i--)
+        {
+            if (Geometry.DistanceToSegment(kept[i], kept[i - 1], kept[i + 1]) < StraightEnough)
+            {
+                kept.RemoveAt(i);
+            }
         }
         copy.hintRoute = kept;
         return copy;

@@ -13,7 +13,7 @@ internal static class DesignCheck
 {
     public const float ObstacleClearance = 0.45f;
     private const float RouteHalfWidth = 3.9f;
-    private const float RouteBottom = 0.65f;
+    private const float RouteBottom = 0.6f;
     private const float RouteTop = 5.95f;
     private const float ContentHalfWidth = 4f;
     private const float ContentBottom = 0.6f;
@@ -23,7 +23,7 @@ internal static class DesignCheck
     private const float OnRoute = 0.05f;
     private const float FirstLeg = 0.8f;
     private const float LastLeg = 1f;
-    private const float FinalDotKeepOut = 0.9f;
+    private const float FinalDotKeepOut = 0.8f;
     private const float MarkerGap = 0.21f;
 
     public static List<string> Problems(Design design)

@@ -338,7 +338,8 @@ public sealed class LevelMenuTests
         h.RunFrames(2);
         var selector = h.ui.levelSelector;
         Assert.Equal(sets, selector.setCount);
-        // The menu opens at the player's set, the first the stars do not open yet being beside it.
+        selector.ScrollToSet(20);
+        Settle(h);
         Assert.False(selector.PageOfSet(20)!.locked.activeSelf);
         selector.ScrollToSet(21);
         Settle(h);
