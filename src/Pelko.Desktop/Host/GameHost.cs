@@ -109,8 +109,8 @@ public sealed class GameHost
         string stopReason = frames.Run(scene, frameLimit, times, onFirstFrameShown: () =>
         {
             Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
-            // What the first frame did not need is decoded while the player looks at it.
-            _ = resources.DecodeLoadedInBackground();
+            // What the first frame did not need is decoded while the player looks at it, and uploaded a little a frame.
+            window.UploadAhead(resources.DecodeLoadedInBackground());
             if (!options.Headless && started.Services.Sound is RaylibSoundPlayer sound)
             {
                 sound.OpenInBackground(Path.Combine(resources.Folder, "Sounds"));

@@ -25,6 +25,8 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
     public void SaveScreenshot(string path) =>
         throw new InvalidOperationException("A headless run draws no picture; the command line refuses --screenshot with --headless.");
 
+    public void UploadAhead(Task<IReadOnlyList<Image>> decoded) { }
+
     public void Dispose() { }
 
     private sealed class IdlePointer : IPointerSource

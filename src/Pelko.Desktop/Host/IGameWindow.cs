@@ -22,4 +22,7 @@ public interface IGameWindow : IDisposable
     /// <summary>Keeps the window answering (its events read) while the game is not drawing yet.</summary>
     void Idle();
     void SaveScreenshot(string path);
+
+    /// <summary>Makes the window's copies of pictures before they are first shown, a little a frame, once they are decoded.</summary>
+    void UploadAhead(Task<IReadOnlyList<Image>> decoded);
 }

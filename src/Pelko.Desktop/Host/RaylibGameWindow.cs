@@ -88,6 +88,8 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public void SaveScreenshot(string path) => window.SaveScreenshot(path);
 
+    public void UploadAhead(Task<IReadOnlyList<Pelko.Platform.Image>> decoded) => renderer.Textures.UploadAhead(decoded);
+
     public void Dispose()
     {
         renderer.Dispose();

@@ -4,7 +4,8 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// Opening the window is the longest step of the start and must happen on the main thread: the saves, the
-/// services, the fonts and the first pictures are made ready on another meanwhile. A failure on either side
+/// services, the fonts, the first pictures and the physics are made ready on another meanwhile, and the drawing is
+/// warmed up on it once it is open. A failure on either side
 /// closes what the other side opened before it is reported.
 /// </summary>
 internal sealed class WindowStartup(LaunchOptions options)
@@ -23,6 +24,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             if (!options.Headless)
             {
                 nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
+                DrawingWarmUp.Run();
             }
         }
         catch
@@ -60,6 +62,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             }
             var services = DesktopServices.Create(dataPath);
             headStart.BeginReadingTables(resources);
+            PhysicsWorld.WarmUp();
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
             return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts());
         }

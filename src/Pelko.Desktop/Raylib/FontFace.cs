@@ -27,7 +27,6 @@ internal sealed class FontFace : IDisposable
     private readonly int[] latinGlyphs = new int[256];
     private readonly Dictionary<char, int> otherGlyphs = new();
     private readonly int missingGlyph;
-    private readonly Dictionary<int, GlyphAtlas> atlases = new();
     private readonly Dictionary<int, float> kerning;
 
     public FontFace(string name, byte[] data)
@@ -56,9 +55,13 @@ internal sealed class FontFace : IDisposable
         lineHeight = (tables.ascent - tables.descent + tables.lineGap) / em;
         baseline = (tables.lineGap * 0.5f + tables.ascent) / em;
         rasterPerEm = (tables.ascent - tables.descent) / em;
+        atlases = new GlyphAtlasSet(size => GlyphAtlas.Rasterise(data, codepoints, size, tables));
     }
 
     public string name { get; }
+
+    /// <summary>The glyphs rasterised at the sizes text is drawn at.</summary>
+    public GlyphAtlasSet atlases { get; }
 
     /// <summary>The line box's height per em.</summary>
     public float lineHeight { get; }
@@ -102,53 +105,19 @@ internal sealed class FontFace : IDisposable
     public int RasterSizeFor(float emPixels) =>
         Math.Clamp((int)MathF.Round(emPixels * rasterPerEm), MinimumRasterSize, MaximumRasterSize);
 
-    /// <summary>The atlas made at that raster size, if there is one.</summary>
-    public GlyphAtlas? LoadedAtlas(int rasterSize) => atlases.GetValueOrDefault(rasterSize);
-
-    /// <summary>The loaded atlas nearest in scale to the raster size, or none.</summary>
-    public GlyphAtlas? NearestAtlas(int rasterSize)
+    /// <summary>
+    /// The step of the fixed ladder of raster sizes (each about 19% above the one before) at or above a raster
+    /// size: text that grows or shrinks is drawn from these while it passes through sizes of its own.
+    /// </summary>
+    public static int LadderStepFor(int rasterSize)
     {
-        GlyphAtlas? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var atlas in atlases.Values)
+        int step = MinimumRasterSize;
+        for (int k = 1; step < rasterSize && step < MaximumRasterSize; k++)
         {
-            float distance = MathF.Abs(MathF.Log(atlas.rasterSize / (float)rasterSize));
-            if (distance < bestDistance)
-            {
-                best = atlas;
-                bestDistance = distance;
-            }
+            step = Math.Max(step + 1, (int)MathF.Round(MinimumRasterSize * MathF.Pow(2f, k / 4f)));
         }
-        return best;
+        return Math.Min(step, MaximumRasterSize);
     }
 
-    /// <summary>Makes the atlas of that raster size, letting the least recently drawn one go beyond <paramref name="mostAtlases"/>.</summary>
-    public GlyphAtlas AddAtlas(int rasterSize, int mostAtlases)
-    {
-        if (atlases.Count >= mostAtlases)
-        {
-            GlyphAtlas? oldest = null;
-            foreach (var atlas in atlases.Values)
-            {
-                if (oldest is null || atlas.lastUsedFrame < oldest.lastUsedFrame)
-                {
-                    oldest = atlas;
-                }
-            }
-            atlases.Remove(oldest!.rasterSize);
-            oldest.Dispose();
-        }
-        var added = GlyphAtlas.Load(data, codepoints, rasterSize, tables);
-        atlases.Add(rasterSize, added);
-        return added;
-    }
-
-    public void Dispose()
-    {
-        foreach (var atlas in atlases.Values)
-        {
-            atlas.Dispose();
-        }
-        atlases.Clear();
-    }
+    public void Dispose() => atlases.Dispose();
 }

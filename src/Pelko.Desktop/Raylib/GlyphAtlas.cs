@@ -4,7 +4,8 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// A font's glyphs rasterised at one pixel size into one texture, so text of about that size is drawn texel for
-/// pixel. The texture is premultiplied by alpha, like every texture the backend draws. Glyph <c>i</c> shows
+/// pixel. The texture is premultiplied by alpha, like every texture the backend draws; it is grey and alpha,
+/// half the memory of colour. It is rasterised on any thread and uploaded on the window's. Glyph <c>i</c> shows
 /// codepoint <c>i</c> of the list the atlas was made from.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
@@ -13,6 +14,11 @@ internal sealed class GlyphAtlas : IDisposable
     public const int Padding = 2;
 
     private const int SkylinePacking = 1;
+
+    // The rasterised glyphs, premultiplied grey and alpha, until they are uploaded.
+    private byte[]? coverage;
+    private int width;
+    private int height;
 
     private GlyphAtlas(int rasterSize, float emPixels, int glyphCount)
     {
@@ -29,7 +35,11 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>The em of the rasterised glyphs, in pixels.</summary>
     public float emPixels { get; }
 
+    /// <summary>The glyphs on the GPU once <see cref="Upload"/> has run; until then an empty texture.</summary>
     public Texture2D texture { get; private set; }
+
+    /// <summary>Whether the texture is made: until then the atlas cannot be drawn from.</summary>
+    public bool isUploaded => texture.Id != 0;
 
     /// <summary>Where each glyph's bitmap lies in the texture, in texels, padding excluded.</summary>
     public Rectangle[] recs { get; }
@@ -46,8 +56,11 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>The frame the atlas last drew in, to find the one to let go when there are too many.</summary>
     public int lastUsedFrame { get; set; }
 
-    /// <summary>Rasterises the glyphs and uploads them; needs the window's GPU context.</summary>
-    public static unsafe GlyphAtlas Load(byte[] fontData, int[] codepoints, int rasterSize, TrueTypeTables tables)
+    /// <summary>
+    /// Rasterises the glyphs into main memory. It needs no window, so it may run on any thread; <see cref="Upload"/>
+    /// then makes the texture on the window's thread.
+    /// </summary>
+    public static unsafe GlyphAtlas Rasterise(byte[] fontData, int[] codepoints, int rasterSize, TrueTypeTables tables)
     {
         float emPixels = rasterSize * tables.unitsPerEm / (float)(tables.ascent - tables.descent);
         var atlas = new GlyphAtlas(rasterSize, emPixels, codepoints.Length)
@@ -76,7 +89,9 @@ internal sealed class GlyphAtlas : IDisposable
                 atlas.offsetX[i] = glyphs[i].OffsetX;
                 atlas.offsetY[i] = glyphs[i].OffsetY;
             }
-            atlas.texture = Upload(image);
+            atlas.coverage = Premultiplied(image);
+            atlas.width = image.Width;
+            atlas.height = image.Height;
         }
         finally
         {
@@ -93,6 +108,34 @@ internal sealed class GlyphAtlas : IDisposable
         return atlas;
     }
 
+    /// <summary>Makes the texture from the rasterised glyphs and lets their main-memory copy go; on the window's thread.</summary>
+    public unsafe void Upload()
+    {
+        if (coverage is null)
+        {
+            return;
+        }
+        fixed (byte* data = coverage)
+        {
+            // Grey and alpha: the backend samples it as (grey, grey, grey, alpha), premultiplied white.
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+        }
+        if (texture.Id == 0)
+        {
+            throw new InvalidOperationException("A glyph atlas could not be uploaded (is the window open?).");
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        coverage = null;
+    }
+
     public void Dispose()
     {
         // Without the window's context the texture went with it.
@@ -103,8 +146,8 @@ internal sealed class GlyphAtlas : IDisposable
         texture = default;
     }
 
-    // The atlas comes as grey and alpha with white grey; premultiplied it is coverage in all four channels.
-    private static unsafe Texture2D Upload(Raylib_cs.Image image)
+    // The atlas comes as grey and alpha with white grey; premultiplied, the grey is the coverage too.
+    private static unsafe byte[] Premultiplied(Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayAlpha)
         {
@@ -112,33 +155,13 @@ internal sealed class GlyphAtlas : IDisposable
         }
         int texels = image.Width * image.Height;
         var source = new ReadOnlySpan<byte>(image.Data, texels * 2);
-        byte[] pixels = new byte[texels * 4];
+        byte[] pixels = new byte[texels * 2];
         for (int i = 0; i < texels; i++)
         {
-            byte value = (byte)((source[i * 2] * source[i * 2 + 1] + 127) / 255);
-            pixels[i * 4] = value;
-            pixels[i * 4 + 1] = value;
-            pixels[i * 4 + 2] = value;
-            pixels[i * 4 + 3] = source[i * 2 + 1];
+            byte alpha = source[i * 2 + 1];
+            pixels[i * 2] = (byte)((source[i * 2] * alpha + 127) / 255);
+            pixels[i * 2 + 1] = alpha;
         }
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
-            {
-                Data = data,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
-        if (texture.Id == 0)
-        {
-            throw new InvalidOperationException("A glyph atlas could not be uploaded (is the window open?).");
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return pixels;
     }
 }

@@ -6,8 +6,8 @@ namespace Pelko.Desktop;
 /// The UI's fonts by name, and their metrics for layout: "Default" and "Bold" are Quicksand Bold, "Medium" is
 /// Quicksand Medium; any other name falls back to "Default". A font size is its em in the layout's units; a line
 /// box is 1.25 em high with the baseline 1 em below its top. Glyphs are rasterised at the pixel size they are
-/// drawn at (a few new sizes a frame; until then the nearest size stands in, scaled), so text is crisp at any
-/// window size. Metrics need no window; drawing does.
+/// drawn at, so text at rest is crisp at any window size; the rasterising runs on the thread pool, and until it is
+/// done a nearby size stands in, scaled, so no frame waits for it but the first. Metrics need no window; drawing does.
 /// </summary>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -17,19 +17,25 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public const string BoldFile = "Quicksand-Bold.ttf";
     public const string MediumFile = "Quicksand-Medium.ttf";
 
-    // Rasterising one size takes a few milliseconds: spread a burst of new sizes (a resize) over frames.
-    private const int AtlasLoadsPerFrame = 3;
-    private const int MostAtlasesPerFont = 12;
+    // Rasterising a size takes a few milliseconds, on the thread pool; uploading it well under one, so a burst of
+    // new sizes (a resize) is uploaded over a few frames.
+    private const int UploadsPerFrame = 2;
+    private const int MostAtlasesPerFont = 16;
 
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     private readonly FontFace defaultFace;
+    // Default and Bold are one face.
+    private readonly FontFace[] distinctFaces;
     private readonly HashSet<string> reportedNames = new(StringComparer.Ordinal);
     private int frame;
-    private int loadsLeft = AtlasLoadsPerFrame;
+    // The fonts and raster sizes drawn in this frame and the last one.
+    private HashSet<(FontFace, int)> wantedNow = new();
+    private HashSet<(FontFace, int)> wantedBefore = new();
 
     private RaylibFonts(FontFace bold, FontFace medium)
     {
         defaultFace = bold;
+        distinctFaces = [bold, medium];
         faces.Add(DefaultName, bold);
         faces.Add(BoldName, bold);
         faces.Add(MediumName, medium);
@@ -55,7 +61,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
 
     public void Dispose()
     {
-        foreach (var face in faces.Values)
+        foreach (var face in distinctFaces)
         {
             face.Dispose();
         }
@@ -79,27 +85,72 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         return defaultFace;
     }
 
-    /// <summary>Called before each frame's text is drawn.</summary>
+    /// <summary>
+    /// Every size is drawn from its own atlas from the frame it first appears in, which waits for it: for pictures
+    /// read back after a single frame. Otherwise a new size waits for nothing, a nearby atlas standing in.
+    /// </summary>
+    internal bool waitsForEverySize { get; set; }
+
+    /// <summary>Called before each frame's text is drawn: atlases rasterised meanwhile are uploaded.</summary>
     internal void BeginFrame()
     {
         frame++;
-        loadsLeft = AtlasLoadsPerFrame;
+        (wantedBefore, wantedNow) = (wantedNow, wantedBefore);
+        wantedNow.Clear();
+        foreach (var face in distinctFaces)
+        {
+            face.atlases.TakeFinished(frame, UploadsPerFrame, MostAtlasesPerFont);
+        }
     }
 
-    /// <summary>The atlas to draw an em of <paramref name="emPixels"/> pixels from: its own size, or the nearest one loaded while the frame's loads are spent.</summary>
+    /// <summary>
+    /// Before a frame's text is drawn, for each run: a font that has no atlas yet (in the first frame) has the
+    /// sizes of its runs rasterised side by side, and <see cref="FinishPreparing"/> waits for them.
+    /// </summary>
+    internal void Prepare(FontFace face, float emPixels)
+    {
+        if (face.atlases.isEmpty || waitsForEverySize)
+        {
+            face.atlases.Request(face.RasterSizeFor(emPixels));
+        }
+    }
+
+    internal void FinishPreparing()
+    {
+        foreach (var face in distinctFaces)
+        {
+            if (face.atlases.hasPending && (face.atlases.isEmpty || waitsForEverySize))
+            {
+                face.atlases.TakeFinished(frame, int.MaxValue, MostAtlasesPerFont, waits: true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The atlas to draw an em of <paramref name="emPixels"/> pixels from: its own size when ready, else the
+    /// best one ready. A size held since the last frame is text at rest and has its own atlas made; text that
+    /// grows or shrinks passes through sizes too quickly for that and asks only for the steps of the ladder.
+    /// </summary>
     internal GlyphAtlas AtlasFor(FontFace face, float emPixels)
     {
         int rasterSize = face.RasterSizeFor(emPixels);
-        var atlas = face.LoadedAtlas(rasterSize);
-        if (atlas is null && loadsLeft <= 0)
-        {
-            atlas = face.NearestAtlas(rasterSize);
-        }
+        var atlas = face.atlases.Ready(rasterSize);
         if (atlas is null)
         {
-            loadsLeft--;
-            atlas = face.AddAtlas(rasterSize, MostAtlasesPerFont);
+            if (wantedBefore.Contains((face, rasterSize)))
+            {
+                face.atlases.Request(rasterSize);
+            }
+            face.atlases.Request(FontFace.LadderStepFor(rasterSize));
+            if (face.atlases.isEmpty)
+            {
+                // Text drawn without being prepared: its first atlas is waited for.
+                face.atlases.Request(rasterSize);
+                face.atlases.TakeFinished(frame, int.MaxValue, MostAtlasesPerFont, waits: true);
+            }
+            atlas = face.atlases.StandIn(rasterSize)!;
         }
+        wantedNow.Add((face, rasterSize));
         atlas.lastUsedFrame = frame;
         return atlas;
     }

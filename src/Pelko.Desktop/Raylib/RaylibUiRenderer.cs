@@ -44,7 +44,7 @@ internal sealed class RaylibUiRenderer
         {
             return;
         }
-        text?.BeginFrame();
+        text?.BeginFrame(commands);
         pixel = 1f / window.PixelsPerPoint;
         // Play-area pixels (bottom left, y up) to raylib drawing units (window top left, y down).
         playToDraw = new Matrix3x2(pixel, 0f, 0f, -pixel, area.X * pixel, (area.Y + area.Height) * pixel);

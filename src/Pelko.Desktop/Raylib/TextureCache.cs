@@ -7,12 +7,18 @@ namespace Pelko.Desktop;
 /// GPU copies of platform images. Each image is uploaded once, premultiplied by alpha so bilinear filtering
 /// leaves no dark fringe, and again only when its <see cref="Image.Version"/> moves. The copy rides on the
 /// image's <see cref="Image.BackendHandle"/>; copies of images that were collected are released now and then.
-/// Pictures that can be decoded again let go of their main-memory pixels once uploaded.
+/// Pictures that can be decoded again let go of their main-memory pixels once uploaded. Pictures handed to
+/// <see cref="UploadAhead"/> are uploaded a band of rows a frame, so that a large sheet shown later costs the
+/// frame that first shows it nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private const int FramesBetweenSweeps = 300;
     private const int LargestKeptScratch = 4 << 20;
+    // About a millisecond of uploading a frame with the software rasteriser.
+    private const int BytesAheadPerFrame = 1 << 20;
+    private readonly Queue<Image> ahead = new();
+    private readonly List<Task<IReadOnlyList<Image>>> decoding = new();
     private readonly List<(WeakReference<Image> image, Handle handle)> uploaded = new();
     private byte[] scratch = [];
     private int framesSinceSweep;
@@ -23,6 +29,10 @@ internal sealed class TextureCache : IDisposable
     {
         if (image.BackendHandle is Handle handle && handle.isLive)
         {
+            if (handle.rowsUploaded < image.Height)
+            {
+                UploadRows(image, handle, image.Height);
+            }
             if (handle.version != image.Version)
             {
                 Raylib.UpdateTexture(handle.texture, new ReadOnlySpan<byte>(Premultiply(image, inPlace: false), 0, image.Pixels.Length));
@@ -42,9 +52,16 @@ internal sealed class TextureCache : IDisposable
         return handle.texture;
     }
 
-    /// <summary>Called once a frame; releases the GPU copies of images nobody holds any more.</summary>
+    /// <summary>Pictures to upload before they are first drawn, a band of rows a frame, in this order, once they are decoded.</summary>
+    public void UploadAhead(Task<IReadOnlyList<Image>> decoded) => decoding.Add(decoded);
+
+    /// <summary>
+    /// Called once a frame: the next band of the pictures to upload ahead; now and then the GPU copies of images
+    /// nobody holds any more are released.
+    /// </summary>
     public void EndFrame()
     {
+        UploadNextBand();
         if (++framesSinceSweep < FramesBetweenSweeps)
         {
             return;
@@ -78,6 +95,76 @@ internal sealed class TextureCache : IDisposable
         uploaded.Clear();
     }
 
+    private void UploadNextBand()
+    {
+        for (int i = decoding.Count - 1; i >= 0; i--)
+        {
+            if (decoding[i].IsCompletedSuccessfully)
+            {
+                foreach (var image in decoding[i].Result)
+                {
+                    ahead.Enqueue(image);
+                }
+            }
+            if (decoding[i].IsCompleted)
+            {
+                decoding.RemoveAt(i);
+            }
+        }
+        while (ahead.TryPeek(out var image))
+        {
+            if (image.BackendHandle is Handle { isLive: true } started)
+            {
+                if (started.rowsUploaded < image.Height)
+                {
+                    UploadRows(image, started, started.rowsUploaded + Math.Max(1, BytesAheadPerFrame / (image.Width * 4)));
+                    return;
+                }
+                ahead.Dequeue();
+                continue;
+            }
+            if (!image.HasPixels)
+            {
+                // Released or never decoded: it is uploaded when first drawn, as any picture.
+                ahead.Dequeue();
+                continue;
+            }
+            var handle = new Handle(EmptyTexture(image), image.Version) { rowsUploaded = 0 };
+            image.BackendHandle = handle;
+            uploaded.Add((new WeakReference<Image>(image), handle));
+            return;
+        }
+    }
+
+    private static unsafe Texture2D EmptyTexture(Image image)
+    {
+        uint id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return Finish(texture, image);
+    }
+
+    /// <summary>Uploads the rows from where the handle stands up to <paramref name="untilRow"/>; after the last the pixels may go.</summary>
+    private unsafe void UploadRows(Image image, Handle handle, int untilRow)
+    {
+        int from = handle.rowsUploaded;
+        int until = Math.Min(untilRow, image.Height);
+        byte[] source = image.Pixels;
+        int start = from * image.Width * 4;
+        int length = (until - from) * image.Width * 4;
+        // The band goes through the scratch buffer: the picture's own pixels stay as they are while others may read them.
+        byte[] target = Scratch(length);
+        PremultiplyRange(source, start, target, 0, length);
+        fixed (byte* data = target)
+        {
+            Raylib.UpdateTextureRec(handle.texture, new Rectangle(0, from, image.Width, until - from), data);
+        }
+        handle.rowsUploaded = until;
+        if (until == image.Height && image.CanReleasePixels)
+        {
+            image.ReleasePixels();
+        }
+    }
+
     private unsafe Handle Upload(Image image, bool premultiplyInPlace)
     {
         byte[] pixels = Premultiply(image, premultiplyInPlace);
@@ -94,6 +181,11 @@ internal sealed class TextureCache : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(source);
         }
+        return new Handle(Finish(texture, image), image.Version);
+    }
+
+    private static Texture2D Finish(Texture2D texture, Image image)
+    {
         if (texture.Id == 0)
         {
             throw new InvalidOperationException($"Image '{image.Name}' ({image.Width} x {image.Height}) could not be uploaded.");
@@ -101,7 +193,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamped, so a sprite's edge texels do not blend with the opposite edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Handle(texture, image.Version);
+        return texture;
     }
 
     /// <summary>
@@ -111,35 +203,56 @@ internal sealed class TextureCache : IDisposable
     private byte[] Premultiply(Image image, bool inPlace)
     {
         byte[] source = image.Pixels;
-        byte[] target = inPlace ? source : scratch.Length >= source.Length ? scratch : new byte[source.Length];
-        if (!inPlace && target.Length > scratch.Length && target.Length <= LargestKeptScratch)
+        byte[] target = inPlace ? source : Scratch(source.Length);
+        PremultiplyRange(source, 0, target, 0, source.Length);
+        return target;
+    }
+
+    /// <summary>A buffer of at least that length, kept for the next upload unless it is as large as a sheet's atlas.</summary>
+    private byte[] Scratch(int length)
+    {
+        if (scratch.Length >= length)
         {
-            scratch = target;
+            return scratch;
         }
-        for (int i = 0; i < source.Length; i += 4)
+        var buffer = new byte[length];
+        if (length <= LargestKeptScratch)
         {
-            int a = source[i + 3];
+            scratch = buffer;
+        }
+        return buffer;
+    }
+
+    private static void PremultiplyRange(byte[] source, int start, byte[] target, int targetStart, int length)
+    {
+        bool inPlace = ReferenceEquals(source, target) && start == targetStart;
+        for (int i = 0; i < length; i += 4)
+        {
+            int s = start + i;
+            int t = targetStart + i;
+            int a = source[s + 3];
             if (a == 255)
             {
                 // Opaque pixels, such as every thumbnail's, are premultiplied as they are.
                 if (!inPlace)
                 {
-                    source.AsSpan(i, 4).CopyTo(target.AsSpan(i));
+                    source.AsSpan(s, 4).CopyTo(target.AsSpan(t));
                 }
                 continue;
             }
-            target[i] = (byte)((source[i] * a + 127) / 255);
-            target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            target[i + 3] = (byte)a;
+            target[t] = (byte)((source[s] * a + 127) / 255);
+            target[t + 1] = (byte)((source[s + 1] * a + 127) / 255);
+            target[t + 2] = (byte)((source[s + 2] * a + 127) / 255);
+            target[t + 3] = (byte)a;
         }
-        return target;
     }
 
     private sealed class Handle(Texture2D texture, int version)
     {
         public readonly Texture2D texture = texture;
         public int version = version;
+        // Rows of the picture on the GPU: fewer while it is uploaded ahead.
+        public int rowsUploaded = int.MaxValue;
         public bool isLive = true;
 
         public void Release()

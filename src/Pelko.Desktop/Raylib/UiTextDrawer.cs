@@ -7,8 +7,22 @@ namespace Pelko.Desktop;
 /// <summary>The UI's text runs, glyph by glyph from the fonts' atlases.</summary>
 internal sealed class UiTextDrawer(RaylibFonts fonts)
 {
-    /// <summary>Before a frame's first run: the fonts get a fresh budget of atlases to load in it.</summary>
-    public void BeginFrame() => fonts.BeginFrame();
+    /// <summary>
+    /// Before a frame's runs are drawn: the atlases rasterised meanwhile are uploaded, and the sizes of these runs
+    /// that must be waited for (in the first frame) are rasterised side by side.
+    /// </summary>
+    public void BeginFrame(ReadOnlySpan<UiDrawCommand> commands)
+    {
+        fonts.BeginFrame();
+        foreach (ref readonly var command in commands)
+        {
+            if (command.kind == UiDrawKind.Text && command.text is not null && command.fontSize > 0f)
+            {
+                fonts.Prepare(fonts.Face(command.font), command.fontSize);
+            }
+        }
+        fonts.FinishPreparing();
+    }
 
     /// <summary>
     /// One run: glyphs from the rectangle's top left, the pen moving by the same advances the layout measured.

@@ -21,6 +21,29 @@ public sealed class PhysicsWorld
     internal PhysicsWorld() => contacts = new PhysicsContacts(world);
 
     /// <summary>
+    /// Steps a throwaway world where a few bodies meet, on the calling thread. Parts of the physics library are
+    /// compiled only when first run (generic code over its own types that the precompiled image lacks): a start
+    /// does this beside the opening of its window, so the first steps of a level do not pay for it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var world = new World(AVector2.Zero);
+        var still = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        still.CreateRectangle(1f, 1f, 1f, AVector2.Zero);
+        // Several pairs at once, so that the sorting of the pairs runs its every branch.
+        for (int i = 0; i < 5; i++)
+        {
+            var moving = world.CreateBody(new AVector2(0.2f * i, 0.1f * i), 0f, BodyType.Dynamic);
+            moving.CreateCircle(0.5f, 1f).IsSensor = i % 2 == 0;
+            moving.LinearVelocity = new AVector2(-1f, 0f);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            world.Step(0.02f);
+        }
+    }
+
+    /// <summary>
     /// The collider at a world point among the layers of <paramref name="layerMask"/>. Where several
     /// overlap, the one nearest the viewer (lowest z) wins, then the one created last.
     /// </summary>

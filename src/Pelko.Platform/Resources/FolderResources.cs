@@ -91,9 +91,10 @@ public sealed class FolderResources : IResourceSource
 
     /// <summary>
     /// Decodes, one at a time on a background thread, every picture and sheet loaded so far whose pixels are
-    /// still to be decoded, so they are ready before they are first shown.
+    /// still to be decoded, so they are ready before they are first shown. Gives those pictures, for a backend
+    /// to make its copies of them ahead too.
     /// </summary>
-    public Task DecodeLoadedInBackground()
+    public Task<IReadOnlyList<Image>> DecodeLoadedInBackground()
     {
         List<Image> waiting;
         lock (cacheLock)
@@ -108,6 +109,7 @@ public sealed class FolderResources : IResourceSource
             {
                 image.Prefetch();
             }
+            return (IReadOnlyList<Image>)waiting;
         });
     }
 

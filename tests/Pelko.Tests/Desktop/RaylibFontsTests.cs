@@ -61,6 +61,28 @@ public sealed class RaylibFontsTests
         Assert.NotEqual(face.GlyphOf('?'), face.GlyphOf(c));
     }
 
+    /// <summary>
+    /// Text that grows or shrinks is drawn from the ladder's steps: each size has a step at or above it, close
+    /// enough that scaling down keeps it sharp, and the steps are few, so a tween makes few atlases.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    [InlineData(17, 19)]
+    [InlineData(18, 19)]
+    [InlineData(32, 32)]
+    [InlineData(33, 38)]
+    [InlineData(65, 76)]
+    [InlineData(256, 256)]
+    [InlineData(300, 256)]
+    public void EverySizeHasALadderStepJustAboveIt(int rasterSize, int step)
+    {
+        Assert.Equal(step, FontFace.LadderStepFor(rasterSize));
+        var steps = Enumerable.Range(4, 253).Select(FontFace.LadderStepFor).Distinct().ToArray();
+        Assert.All(Enumerable.Range(4, 253), size => Assert.InRange(FontFace.LadderStepFor(size), size, Math.Max(size + 1, size * 1.2f)));
+        Assert.InRange(steps.Length, 20, 32);
+    }
+
     [Fact]
     public void AMissingFontFileIsNamed()
     {

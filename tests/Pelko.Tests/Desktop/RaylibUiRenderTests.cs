@@ -119,6 +119,44 @@ public sealed class RaylibUiRenderTests(RaylibWindowFixture fixture) : IClassFix
         AssertColor(Navy, frame.GetPixel(270, 482), "above the panel");
     }
 
+    /// <summary>
+    /// A picture uploaded ahead a band of rows a frame shows the same, premultiplied, whether it is first drawn
+    /// after its last band or while bands are still to come (the rest then goes up at once).
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void APictureUploadedAheadShowsWholeAfterAnyNumberOfItsBands(int framesBeforeShown)
+    {
+        fixture.UseSize(540, 960);
+        var (scene, _) = NewScene(Navy);
+        var root = NewCanvas(scene);
+        // 1024 x 768: three bands of a megabyte. Bottom rows red, the middle half-transparent white, the top blue.
+        var picture = new Image(1024, 768) { Name = "ahead" };
+        for (int y = 0; y < 768; y++)
+        {
+            var colour = y < 256 ? Color.FromBytes(255, 0, 0) : y < 512 ? new Color(1f, 1f, 1f, 0.5f) : Color.FromBytes(0, 0, 255);
+            for (int x = 0; x < 1024; x++)
+            {
+                picture.SetPixel(x, y, colour);
+            }
+        }
+        fixture.Renderer.Textures.UploadAhead(Task.FromResult<IReadOnlyList<Image>>([picture]));
+        for (int i = 0; i < framesBeforeShown; i++)
+        {
+            fixture.Render(scene);
+        }
+        AddImage(UiBox(root, "Ahead", new Vector2(0, 0), new Vector2(1080, 1920)), Sprite.FromImage(picture), Color.White);
+
+        var frame = fixture.Render(scene);
+
+        // The picture fills the play area; its rows and the play area's both count from the bottom.
+        AssertColor(Color.FromBytes(255, 0, 0), frame.GetPixel(270, 80), "bottom third");
+        AssertColor(Color.FromBytes(0, 0, 255), frame.GetPixel(270, 880), "top third");
+        AssertColor(Color.FromBytes(138, 148, 168), frame.GetPixel(270, 480), "half-transparent white over navy", tolerance: 4);
+    }
+
     private static RectTransform NewCanvas(Scene scene)
     {
         var canvas = new GameObject(scene, "Canvas");

@@ -17,7 +17,8 @@ public sealed class RaylibWindowFixture : IDisposable
     private RaylibFonts? fonts;
 
     public RaylibWindow Window => window ??= new RaylibWindow(540, 960, multisample: false);
-    public RaylibFonts Fonts => fonts ??= RaylibFonts.Load(RaylibFonts.DefaultFolder);
+    // Each test reads its one frame back: every size must be drawn from its own atlas in it.
+    public RaylibFonts Fonts => fonts ??= LoadFonts();
     public RaylibRenderer Renderer => renderer ??= new RaylibRenderer(Window, Fonts);
 
     /// <summary>Resizes the window and runs empty frames until the new size has arrived.</summary>
@@ -72,6 +73,13 @@ public sealed class RaylibWindowFixture : IDisposable
         {
             Window.EndFrame();
         }
+    }
+
+    private static RaylibFonts LoadFonts()
+    {
+        var loaded = RaylibFonts.Load(RaylibFonts.DefaultFolder);
+        loaded.waitsForEverySize = true;
+        return loaded;
     }
 
     public void Dispose()
