@@ -8,9 +8,10 @@ namespace Pelko.LevelGen;
 /// </summary>
 internal static class Bars
 {
-    // A long bar is made of pieces no longer than this many times its width, with cracks far too narrow to pass.
+    /// <summary>A crack between two pieces of a bar: too narrow for the character, wide enough that they do not touch.</summary>
+    public const float Crack = 0.12f;
+    // A long bar is made of pieces no longer than this many times its width.
     private const float MaxRatio = 6f;
-    private const float Crack = 0.12f;
 
     /// <summary>A bar of <paramref name="thickness"/> whose centre line runs from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static void Add(Design design, Vector2 a, Vector2 b, float thickness)
@@ -24,7 +25,8 @@ internal static class Bars
         for (int k = 0; k < pieces; k++)
         {
             var centre = a + along * (k * (piece + Crack) + piece / 2f);
-            if (piece >= thickness)
+            // A piece a hair shorter than the bar is thick is still written as a bar (its ratio rounds to 1).
+            if (piece >= thickness - 0.01f)
             {
                 design.Shape(ShapeKind.Rectangle, centre, rotation, thickness, piece / thickness);
             }

@@ -33,7 +33,7 @@ internal static class GridPatterns
             // The side wall runs from the road's corner to the top or bottom edge; the floor stops a crack short of it.
             var sideFrom = c + new Vector2(s.X * (h + thickness / 2f), s.Y * h);
             var sideTo = new Vector2(sideFrom.X, s.Y > 0 ? Design.EdgeTop + Beyond : Design.EdgeBottom - Beyond);
-            var floorFrom = c + new Vector2(s.X * (h + thickness + Walls.Crack), s.Y * (h + thickness / 2f));
+            var floorFrom = c + new Vector2(s.X * (h + thickness + Bars.Crack), s.Y * (h + thickness / 2f));
             var floorTo = new Vector2(s.X * (4f + Beyond), floorFrom.Y);
             var side = Walls.Run(design, sideFrom, sideTo, thickness, hasDoor && d.inSide ? [((d.at - sideFrom.Y) / (sideTo.Y - sideFrom.Y), door)] : []);
             var floor = Walls.Run(design, floorFrom, floorTo, thickness, hasDoor && !d.inSide ? [((d.at - floorFrom.X) / (floorTo.X - floorFrom.X), door)] : []);

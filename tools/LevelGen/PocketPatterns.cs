@@ -70,11 +70,11 @@ internal static class PocketPatterns
         Ring(design, keyhole.centre, keyhole.radius, kind, scale, [(keyhole.facing, half)]);
         var axis = keyhole.axis;
         var across = new Vector2(-axis.Y, axis.X);
-        float from = keyhole.radius * MathF.Cos(half * MathF.PI / 180f) + pieceRadius + Walls.Crack;
+        float from = keyhole.radius * MathF.Cos(half * MathF.PI / 180f) + pieceRadius + Bars.Crack;
         foreach (float sign in new[] { 1f, -1f })
         {
             var offset = keyhole.centre + sign * side * across;
-            Walls.Bar(design, offset + from * axis, offset + (keyhole.radius + keyhole.length) * axis, thickness);
+            Bars.Add(design, offset + from * axis, offset + (keyhole.radius + keyhole.length) * axis, thickness);
         }
     }
 

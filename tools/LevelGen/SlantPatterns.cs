@@ -89,7 +89,7 @@ internal static class SlantPatterns
             float edgeY = arm is 0 or 3 ? Above : Below;
             var tip = new Vector2(side * tipX, y);
             var edge = new Vector2(side * edgeX, edgeY);
-            var end = tip + (postRadius + Walls.Crack) * Vector2.Normalize(edge - tip);
+            var end = tip + (postRadius + Bars.Crack) * Vector2.Normalize(edge - tip);
             var opening = doors.Where(d => d.arm == arm).Select(d => (d.at, door)).ToArray();
             var made = Walls.Run(design, edge, end, thickness, opening);
             armDoors[arm] = made.Count > 0 ? made[0] : null;

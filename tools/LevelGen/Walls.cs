@@ -10,9 +10,6 @@ namespace Pelko.LevelGen;
 /// </summary>
 internal static class Walls
 {
-    /// <summary>A crack between two pieces of a wall: too narrow for the character, wide enough that they do not touch.</summary>
-    public const float Crack = 0.12f;
-    private const float MaxRatio = 6f;
     private const float Left = -3.98f;
     private const float Right = 3.98f;
 
@@ -43,31 +40,12 @@ internal static class Walls
         {
             float middle = at * Vector2.Distance(a, b) - Vector2.Distance(a, from);
             // A piece left shorter than the wall is thick is made square: the door narrows a little instead.
-            Bar(design, from + start * along, from + MathF.Max(middle - width / 2f, start + thickness) * along, thickness);
+            Bars.Add(design, from + start * along, from + MathF.Max(middle - width / 2f, start + thickness) * along, thickness);
             result.Add(new Door(from + middle * along, normal));
             start = middle + width / 2f;
         }
-        Bar(design, from + MathF.Min(start, length - thickness) * along, to, thickness);
+        Bars.Add(design, from + MathF.Min(start, length - thickness) * along, to, thickness);
         return result;
-    }
-
-    /// <summary>A bar from <paramref name="a"/> to <paramref name="b"/>, in pieces no longer than six times its thickness.</summary>
-    public static void Bar(Design design, Vector2 a, Vector2 b, float thickness)
-    {
-        float length = Vector2.Distance(a, b);
-        if (length < thickness - 0.01f)
-        {
-            throw new ArgumentException($"a bar from {a} to {b} is shorter than it is thick");
-        }
-        int pieces = (int)MathF.Ceiling(length / thickness / MaxRatio);
-        float piece = (length - Crack * (pieces - 1)) / pieces;
-        var along = Vector2.Normalize(b - a);
-        float degrees = -MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
-        for (int k = 0; k < pieces; k++)
-        {
-            var centre = a + (k * (piece + Crack) + piece / 2f) * along;
-            design.Shape(Rectangle, centre, degrees, thickness, piece / thickness);
-        }
     }
 
     /// <summary>
