@@ -74,11 +74,11 @@ public sealed class GameHost
         string version = VersionText();
         var wallClock = new SystemClock();
         Log.Info($"{productName} {version} starting; data folder {dataPath}");
-        var headStart = Pelko.GameHeadStart.BeginNetworkTime(resources, wallClock);
 
         var clock = Stopwatch.StartNew();
-        var started = new WindowStartup(options).Open(productName, dataPath, resources, imported, headStart);
+        var started = new WindowStartup(options).Open(productName, dataPath, resources, imported, wallClock);
         using var prefs = started.Prefs;
+        var headStart = started.HeadStart;
         using var window = started.Window;
         long windowMilliseconds = clock.ElapsedMilliseconds;
         var times = new FrameTimes();
