@@ -96,15 +96,19 @@ public sealed partial class Level
     /// <summary>The shape type a record's "type" names, by member name or by value; null when it names none.</summary>
     internal static ShapeType? TypeNamed(string? type)
     {
-        foreach (var member in Enum.GetValues<ShapeType>())
+        foreach (var (member, name) in shapeTypeNames)
         {
-            if (member.ToString() == type)
+            if (name == type)
             {
                 return member;
             }
         }
         return TypeNumber(type) is int value && value >= 0 && value <= (int)ShapeType.Star ? (ShapeType)value : null;
     }
+
+    // Named once: the table check asks this of every shape of every level at the start.
+    private static readonly (ShapeType member, string name)[] shapeTypeNames =
+        Enum.GetValues<ShapeType>().Select(member => (member, member.ToString())).ToArray();
 
     private static int? TypeNumber(string? type) =>
         int.TryParse(type, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : null;

@@ -16,7 +16,8 @@ internal static class TableReader
     /// </summary>
     public static List<LevelData> ReadLevels(string text)
     {
-        var table = Read("LevelData", "level", text, GameJson.Default.ListLevelData);
+        // A long table reads on all cores; a damaged one is read again in one piece, which says where it is damaged.
+        var table = ParallelTableRead.TryRead(text, GameJson.Default.LevelData) ?? Read("LevelData", "level", text, GameJson.Default.ListLevelData);
         if (table.Count == 0)
         {
             throw new GameDataException("LevelData", "the table holds no level.");
@@ -38,7 +39,7 @@ internal static class TableReader
                 string count = data.dots.Length == 1 ? "one dot" : "no dots";
                 throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
             }
-            int stars = data.shapes?.Count(s => Level.TypeNamed(s.type) == ShapeType.Star) ?? 0;
+            int stars = StarCount(data.shapes);
             if (stars > LevelData.MaxStars)
             {
                 throw new GameDataException("LevelData", $"level {number} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
@@ -67,24 +68,55 @@ internal static class TableReader
         return table!;
     }
 
-    /// <summary>JSON has no infinity, but a number beyond the range of a float reads as one, and nothing can be placed there.</summary>
+    /// <summary>
+    /// JSON has no infinity, but a number beyond the range of a float reads as one, and nothing can be placed there.
+    /// Plain loops, since every level of the table is checked at the start and a long table must not pay for it.
+    /// </summary>
     private static (string record, string field)? FirstNonFiniteNumber(LevelData data)
     {
-        var numbers = data.dots.SelectMany((d, i) => new[] { ($"dot {i + 1}", "x", d.x), ($"dot {i + 1}", "y", d.y) })
-            .Concat((data.hints ?? []).SelectMany((h, i) => new[] { ($"hint point {i + 1}", "x", h.x), ($"hint point {i + 1}", "y", h.y) }))
-            .Concat((data.shapes ?? []).SelectMany((s, i) => new[]
-            {
-                ($"shape {i + 1}", "x", s.x), ($"shape {i + 1}", "y", s.y), ($"shape {i + 1}", "rotation", s.rotation),
-                ($"shape {i + 1}", "scale", s.scale), ($"shape {i + 1}", "ratio", s.ratio),
-            }));
-        foreach (var (record, field, value) in numbers)
+        for (int i = 0; i < data.dots.Length; i++)
         {
-            if (!float.IsFinite(value))
+            if (FirstNonFinite(data.dots[i].x, data.dots[i].y) is string field)
             {
-                return (record, field);
+                return ($"dot {i + 1}", field);
+            }
+        }
+        var hints = data.hints ?? [];
+        for (int i = 0; i < hints.Length; i++)
+        {
+            if (FirstNonFinite(hints[i].x, hints[i].y) is string field)
+            {
+                return ($"hint point {i + 1}", field);
+            }
+        }
+        var shapes = data.shapes ?? [];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var s = shapes[i];
+            if ((FirstNonFinite(s.x, s.y) ?? FirstNonFinite(s.rotation, "rotation") ?? FirstNonFinite(s.scale, "scale")
+                    ?? FirstNonFinite(s.ratio, "ratio")) is string field)
+            {
+                return ($"shape {i + 1}", field);
             }
         }
         return null;
+    }
+
+    private static string? FirstNonFinite(float x, float y) => FirstNonFinite(x, "x") ?? FirstNonFinite(y, "y");
+
+    private static string? FirstNonFinite(float value, string field) => float.IsFinite(value) ? null : field;
+
+    private static int StarCount(ShapeData[]? shapes)
+    {
+        int stars = 0;
+        foreach (var shape in shapes ?? [])
+        {
+            if (Level.TypeNamed(shape.type) == ShapeType.Star)
+            {
+                stars++;
+            }
+        }
+        return stars;
     }
 
     private static List<T?> Read<T>(string resource, string recordName, string text, JsonTypeInfo<List<T?>> typeInfo) where T : class
