@@ -19,12 +19,15 @@ internal sealed class WindowStartup(LaunchOptions options)
         IClock clock)
     {
         var preparation = Task.Run(() => Prepare(dataPath, resources, imported, clock));
+        var steps = System.Diagnostics.Stopwatch.StartNew();
+        long openMilliseconds = 0;
         RaylibWindow? nativeWindow = null;
         try
         {
             if (!options.Headless)
             {
                 nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
+                openMilliseconds = steps.ElapsedMilliseconds;
                 DrawingWarmUp.Run();
             }
         }
@@ -38,10 +41,14 @@ internal sealed class WindowStartup(LaunchOptions options)
             }
             throw;
         }
+        long warmedMilliseconds = steps.ElapsedMilliseconds;
         Preparation ready;
         try
         {
             ready = preparation.GetAwaiter().GetResult();
+            // Which side the start waits on: the window (opening, warming up) or what is made ready beside it.
+            Log.Info($"Window opened in {openMilliseconds} ms, drawing warmed up by {warmedMilliseconds} ms, "
+                + $"preparation ready by {steps.ElapsedMilliseconds} ms");
         }
         catch
         {
