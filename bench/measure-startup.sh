@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Start-up of the game's release folder against the bare raylib program (bench/BareWindow), both published
-# the same way and both drawing one frame in a 540 x 960 window. Prints the medians of N rounds (default 10):
+# the same way and both drawing one frame in a 540 x 960 window. Prints the medians and ranges of N rounds (default 10):
 # launch to first frame shown, the whole run to exit, and peak memory, with the game's ratio to the bare program.
 # The game's wait for network time is reported on its own (it is not part of the comparison).
 # With a second argument, "tables", it compares the game with itself instead: a level table of 12,000 levels
