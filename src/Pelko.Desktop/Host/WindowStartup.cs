@@ -63,6 +63,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             var services = DesktopServices.Create(dataPath);
             headStart.BeginReadingTables(resources);
             PhysicsWorld.WarmUp();
+            MethodCache.WarmUp();
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
             return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts());
         }
