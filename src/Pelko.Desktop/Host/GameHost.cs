@@ -101,6 +101,7 @@ public sealed class GameHost
         var scene = new Scene(context, Pelko.SceneLayers.Options());
         window.Attach(scene);
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails), headStart);
+        scene.StartPending();
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
         scene.Input.source = scripted ?? window.Pointer;

@@ -109,7 +109,7 @@ public sealed class RaylibGameWindow : IGameWindow
     {
         try
         {
-            return RaylibFonts.Load(RaylibFonts.DefaultFolder);
+            return RaylibFonts.Load(RaylibFonts.DefaultFolder).RasterisingAhead();
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

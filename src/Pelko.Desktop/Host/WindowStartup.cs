@@ -73,6 +73,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             }
             var services = DesktopServices.Create(dataPath);
             PhysicsWorld.WarmUp();
+            MethodCache.WarmUp();
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
             return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts(), headStart);
         }

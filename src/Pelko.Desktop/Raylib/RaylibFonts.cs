@@ -20,6 +20,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     // Rasterising a size takes a few milliseconds, on the thread pool; uploading it well under one, so a burst of
     // new sizes (a resize) is uploaded over a few frames.
     private const int UploadsPerFrame = 2;
+    // Two steps of the ladder, so that the first frame's text has a stand-in near its size; two a font are uploaded a frame.
+    private static readonly int[] AheadRasterSizes = [27, 54];
     private const int MostAtlasesPerFont = 16;
 
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
@@ -53,6 +55,23 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var bold = ReadFace(folder, BoldFile);
         var medium = ReadFace(folder, MediumFile);
         return new RaylibFonts(bold, medium);
+    }
+
+    /// <summary>
+    /// Starts rasterising a few steps of the size ladder of every font on the thread pool, without waiting. Called
+    /// as the window opens, they are ready by the first frame, which then draws its text at once from the nearest
+    /// of them and has its own sizes made beside the next frames, instead of waiting for them.
+    /// </summary>
+    public RaylibFonts RasterisingAhead()
+    {
+        foreach (var face in distinctFaces)
+        {
+            foreach (int rasterSize in AheadRasterSizes)
+            {
+                face.atlases.Request(FontFace.LadderStepFor(rasterSize));
+            }
+        }
+        return this;
     }
 
     public float MeasureWidth(string font, float fontSize, ReadOnlySpan<char> text) => Face(font).Measure(text) * fontSize;

@@ -4,8 +4,10 @@ using System.Reflection;
 namespace Pelko.Platform;
 
 /// <summary>
-/// A method found by name for one argument type, compiled once to a delegate: calling it costs a delegate
-/// call, and what the method throws comes out as it was thrown.
+/// A method found by name for one argument type, made once into a delegate: calling it costs a delegate
+/// call, and what the method throws comes out as it was thrown. A method of a class that returns nothing and
+/// takes nothing or the argument as it is is bound directly; the rest (widening, a result to drop) go through a
+/// compiled expression, whose first compiling costs milliseconds.
 /// </summary>
 public sealed class ByNameMethod
 {
@@ -15,7 +17,7 @@ public sealed class ByNameMethod
     {
         Method = method;
         ArgumentType = argumentType;
-        call = Compile(method, argumentType);
+        call = Bind(method, argumentType) ?? Compile(method, argumentType);
     }
 
     public MethodInfo Method { get; }
@@ -32,6 +34,61 @@ public sealed class ByNameMethod
                 + $"but is called {MethodCache.Describe(argument?.GetType())}.", nameof(argument));
         }
         call(target, argument);
+    }
+
+    private static Action<object, object?>? Bind(MethodInfo method, Type? argumentType)
+    {
+        var owner = method.DeclaringType!;
+        if (owner.IsValueType || method.ReturnType != typeof(void))
+        {
+            return null;
+        }
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+        {
+            return ((IBoundCall)Activator.CreateInstance(typeof(BoundCall<>).MakeGenericType(owner), method)!).Call;
+        }
+        var parameter = parameters[0].ParameterType;
+        if (parameter.IsByRef)
+        {
+            return null;
+        }
+        if (parameter.IsValueType)
+        {
+            // A value is unboxed only to its own type; a missing one or another type needs the compiled step.
+            return parameter == argumentType
+                ? ((IBoundCall)Activator.CreateInstance(typeof(BoundValueCall<,>).MakeGenericType(owner, parameter), method)!).Call
+                : null;
+        }
+        return argumentType is null || (!argumentType.IsValueType && parameter.IsAssignableFrom(argumentType))
+            ? ((IBoundCall)Activator.CreateInstance(typeof(BoundCall<,>).MakeGenericType(owner, parameter), method)!).Call
+            : null;
+    }
+
+    private interface IBoundCall
+    {
+        void Call(object target, object? argument);
+    }
+
+    private sealed class BoundCall<TOwner>(MethodInfo method) : IBoundCall where TOwner : class
+    {
+        private readonly Action<TOwner> call = method.CreateDelegate<Action<TOwner>>();
+
+        public void Call(object target, object? argument) => call((TOwner)target);
+    }
+
+    private sealed class BoundCall<TOwner, TArgument>(MethodInfo method) : IBoundCall where TOwner : class where TArgument : class
+    {
+        private readonly Action<TOwner, TArgument?> call = method.CreateDelegate<Action<TOwner, TArgument?>>();
+
+        public void Call(object target, object? argument) => call((TOwner)target, (TArgument?)argument);
+    }
+
+    private sealed class BoundValueCall<TOwner, TValue>(MethodInfo method) : IBoundCall where TOwner : class where TValue : struct
+    {
+        private readonly Action<TOwner, TValue> call = method.CreateDelegate<Action<TOwner, TValue>>();
+
+        public void Call(object target, object? argument) => call((TOwner)target, (TValue)argument!);
     }
 
     private static Action<object, object?> Compile(MethodInfo method, Type? argumentType)

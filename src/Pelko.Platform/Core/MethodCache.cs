@@ -49,6 +49,21 @@ public static class MethodCache
         ?? throw new MissingMethodException(
             $"{DescribeObject(type, objectName)} has no method '{name}' to call by name {Describe(argumentType, argument)}.");
 
+    /// <summary>
+    /// Resolves and calls throwaway methods by name, on the calling thread, one of each way a call is made. The
+    /// first of each costs milliseconds (reflection, binding and the expression compiler run for the first time): a
+    /// start does this beside the opening of its window, so the first message of a level (a trigger's first
+    /// overlap) does not pay for it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var receiver = new WarmUpReceiver();
+        Require(typeof(WarmUpReceiver), nameof(WarmUpReceiver.Take), typeof(string), ByNameArgument.Passed).Call(receiver, "");
+        Require(typeof(WarmUpReceiver), nameof(WarmUpReceiver.Count), typeof(int), ByNameArgument.Passed).Call(receiver, 1);
+        // A float handed to a double parameter is compiled.
+        Require(typeof(WarmUpReceiver), nameof(WarmUpReceiver.Scale), typeof(float), ByNameArgument.Passed).Call(receiver, 1f);
+    }
+
     internal static string Describe(MethodInfo method) =>
         $"{method.DeclaringType?.Name}.{method.Name}({string.Join(", ", method.GetParameters().Select(p => p.ParameterType.Name))})";
 
@@ -103,6 +118,17 @@ public static class MethodCache
             _ when parameters.Length == 0 => argumentType is null || argument == ByNameArgument.PassedOrIgnored,
             _ => ArgumentConversion.CanTake(parameters[0].ParameterType, argumentType),
         };
+    }
+
+    private sealed class WarmUpReceiver
+    {
+        public int taken;
+
+        public void Take(string argument) => taken += argument.Length + 1;
+
+        public void Count(int argument) => taken += argument;
+
+        public void Scale(double argument) => taken += (int)argument;
     }
 
     private sealed record Lookup(MethodInfo[] candidates, MethodInfo[] takers, ByNameMethod? method);

@@ -108,6 +108,17 @@ public sealed partial class Scene
     public IEnumerable<T> FindAll<T>() where T : class =>
         objects.Where(o => !o.isDestroyed).SelectMany(o => o.GetComponents<T>());
 
+    /// <summary>
+    /// Gives Start now to the behaviours waiting for it, as the next frame would before its updates. A host calls
+    /// this once the scene is built, before the first frame: the first Start of every behaviour in the scene is
+    /// then paid for while nothing is shown yet, not inside a frame the player sees the length of.
+    /// </summary>
+    public void StartPending()
+    {
+        using var entered = Enter();
+        lifecycle.RunPendingStarts();
+    }
+
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
     public void SendApplicationPause(bool isPaused)
     {

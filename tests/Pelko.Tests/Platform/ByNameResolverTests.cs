@@ -24,6 +24,12 @@ public sealed class ByNameResolverTests
         private void Tick(float value) => calls.Add("Tick:" + value);
         private void Two(int a, int b) { }
         private void At(Vector3 point) => calls.Add("At:" + point);
+        private void Scale(double value) => calls.Add("Scale:" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        private int Answer()
+        {
+            calls.Add("Answer");
+            return 42;
+        }
     }
 
     /// <summary>What each call by name on <see cref="Derived"/> means: a method, or the error that refuses it.</summary>
@@ -64,6 +70,28 @@ public sealed class ByNameResolverTests
         }
         var method = MethodCache.Require(typeof(Derived), name, argumentType, argument, "Box");
         Assert.Equal(expected, MethodCache.Describe(method.Method));
+    }
+
+    /// <summary>
+    /// Every way a resolved method is called (bound directly, or through the compiled step for widening and dropped
+    /// results) hands over the argument as the method takes it.
+    /// </summary>
+    [Theory]
+    [InlineData("Count", 3, ByNameArgument.Passed, "Count:3")]
+    [InlineData("Hear", "hi", ByNameArgument.Passed, "Derived.Hear:hi")]
+    [InlineData("Hear", null, ByNameArgument.Passed, "Derived.Hear:")]
+    [InlineData("Secret", "ignored", ByNameArgument.PassedOrIgnored, "Base.Secret")]
+    [InlineData("Tick", 2.5f, ByNameArgument.Passed, "Tick:2.5")]
+    [InlineData("Overloaded", 7, ByNameArgument.Passed, "object")]
+    [InlineData("Scale", 1.5f, ByNameArgument.Passed, "Scale:1.5")]
+    [InlineData("Answer", null, ByNameArgument.None, "Answer")]
+    public void EachWayOfCallingHandsOverTheArgument(string name, object? argument, ByNameArgument mode, string expected)
+    {
+        var derived = new GameObject(new Scene(), "Box").AddComponent<Derived>();
+
+        MethodCache.Require(typeof(Derived), name, argument?.GetType(), mode).Call(derived, argument);
+
+        Assert.Equal([expected], derived.calls);
     }
 
     [Fact]

@@ -53,6 +53,28 @@ public sealed class LifecycleTests
         Assert.Equal(["OnDisable", "OnEnable"], recorder.calls);
     }
 
+    [Fact]
+    public void StartsGivenBeforeTheFirstFrameAreNotGivenAgainAndWhatTheyCreateStartsToo()
+    {
+        var scene = new Scene();
+        var spawner = new GameObject(scene).AddComponent<Spawner>();
+        var recorder = new GameObject(scene).AddComponent<Recorder>();
+        recorder.calls.Clear();
+
+        scene.StartPending();
+        Assert.Equal(["Start"], recorder.calls);
+        Assert.Equal(["Awake", "OnEnable", "spawned:Start"], spawner.spawned!.calls);
+
+        scene.RunFrame(Frame);
+        Assert.Equal(["Start", "Update", "OnPostRender"], recorder.calls);
+        // The object made inactive waits for its Start until it is active, as it would in a frame.
+        var waiting = spawner.waitingInactive!.GetComponent<Recorder>()!;
+        Assert.DoesNotContain("Start", waiting.calls);
+        spawner.waitingInactive.SetActive(true);
+        scene.RunFrame(Frame);
+        Assert.Contains("Start", waiting.calls);
+    }
+
     private sealed class Spawner : Behaviour
     {
         public Recorder? spawned;
