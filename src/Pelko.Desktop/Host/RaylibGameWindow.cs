@@ -103,13 +103,16 @@ public sealed class RaylibGameWindow : IGameWindow
 
     /// <summary>
     /// The UI's fonts, whose metrics the scene's text lays out with once the window is attached; they need no window. A broken install still plays, with its
-    /// labels left out, rather than failing at the first frame.
+    /// labels left out, rather than failing at the first frame. A run that saves a screenshot draws every size of text
+    /// from its own atlas (<paramref name="exactText"/>), so that the picture is the same however busy the machine is.
     /// </summary>
-    public static RaylibFonts? LoadFonts()
+    public static RaylibFonts? LoadFonts(bool exactText)
     {
         try
         {
-            return RaylibFonts.Load(RaylibFonts.DefaultFolder).RasterisingAhead();
+            var fonts = RaylibFonts.Load(RaylibFonts.DefaultFolder).RasterisingAhead();
+            fonts.waitsForEverySize = exactText;
+            return fonts;
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

@@ -75,7 +75,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             PhysicsWorld.WarmUp();
             MethodCache.WarmUp();
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
-            return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts(), headStart);
+            return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts(exactText: options.ScreenshotFile is not null), headStart);
         }
         catch
         {
