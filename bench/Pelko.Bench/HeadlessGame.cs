@@ -21,7 +21,7 @@ internal sealed class HeadlessGame
         {
             Prefs = prefs,
             DataPath = data,
-            Resources = new TableOverride(new FolderResources(), levelData),
+            Resources = new TextOverlayResources(new FolderResources(), "LevelData", levelData),
             Services = DesktopServices.Create(data),
             ProductName = "Pelko Paths",
             Version = "1.0.0",
@@ -39,11 +39,4 @@ internal sealed class HeadlessGame
 
     public Scene scene { get; }
     public GameScene game { get; }
-
-    private sealed class TableOverride(IResourceSource inner, string levelData) : IResourceSource
-    {
-        public string? LoadText(string name) => name == "LevelData" ? levelData : inner.LoadText(name);
-        public Image? LoadImage(string path) => inner.LoadImage(path);
-        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
-    }
 }

@@ -28,7 +28,7 @@ public sealed class SolverScene : IDisposable
         {
             Prefs = prefs,
             DataPath = dataFolder,
-            Resources = new TableResources(new FolderResources(), TableJson(table)),
+            Resources = new TextOverlayResources(new FolderResources(), "LevelData", TableJson(table)),
             Services = DesktopServices.Create(dataFolder),
             ProductName = "Pelko Paths",
             Version = "1.0.0",
@@ -186,11 +186,4 @@ public sealed class SolverScene : IDisposable
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         IncludeFields = true,
     };
-
-    private sealed class TableResources(IResourceSource inner, string levelData) : IResourceSource
-    {
-        public string? LoadText(string name) => name == "LevelData" ? levelData : inner.LoadText(name);
-        public Image? LoadImage(string path) => inner.LoadImage(path);
-        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
-    }
 }

@@ -79,7 +79,7 @@ internal sealed class SceneHarness : IDisposable
 
     // The packaged resources, with a level table of the test's own in place of the packaged one if given.
     private static IResourceSource PackagedWith(string? levelData) =>
-        levelData is null ? packaged : new OverlayResources(packaged, "LevelData", levelData);
+        levelData is null ? packaged : new TextOverlayResources(packaged, "LevelData", levelData);
 
     public void RunFrames(int count)
     {
@@ -190,12 +190,5 @@ internal sealed class SceneHarness : IDisposable
     {
         logCapture.Dispose();
         entered.Dispose();
-    }
-
-    private sealed class OverlayResources(IResourceSource inner, string name, string text) : IResourceSource
-    {
-        public string? LoadText(string resource) => resource == name ? text : inner.LoadText(resource);
-        public Image? LoadImage(string path) => inner.LoadImage(path);
-        public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
     }
 }
