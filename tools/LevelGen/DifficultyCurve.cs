@@ -5,10 +5,13 @@ namespace Pelko.LevelGen;
 /// <summary>
 /// The rules of the difficulty curve, on the solver's scores in table order: no set's average falls more than
 /// <see cref="AllowedFall"/> below the set's before it, every set opens with its easiest level and ends with its
-/// hardest, and the last five sets average at least <see cref="LastOverFirst"/> times the first five.
+/// hardest, and the last five sets average at least <see cref="LastOverFirst"/> times the first five. The game's tests
+/// compile this file in to hold the packaged table to the same rules.
 /// </summary>
 internal static class DifficultyCurve
 {
+    /// <summary>Levels to a set, as the game groups them.</summary>
+    public const int SetSize = 6;
     public const float AllowedFall = 0.25f;
     public const float LastOverFirst = 1.5f;
     private const int Ends = 5;
@@ -16,7 +19,7 @@ internal static class DifficultyCurve
     public static List<string> Problems(IReadOnlyList<float> scores)
     {
         var problems = new List<string>();
-        var sets = scores.Chunk(LevelOrder.SetSize).ToList();
+        var sets = scores.Chunk(SetSize).ToList();
         var averages = sets.Select(s => s.Average()).ToList();
         for (int s = 0; s < sets.Count; s++)
         {
@@ -39,7 +42,7 @@ internal static class DifficultyCurve
 
     public static string Summary(IReadOnlyList<float> scores)
     {
-        var averages = scores.Chunk(LevelOrder.SetSize).Select(s => s.Average()).ToList();
+        var averages = scores.Chunk(SetSize).Select(s => s.Average()).ToList();
         var text = new StringBuilder("difficulty by set (the solver's score):");
         for (int s = 0; s < averages.Count; s++)
         {

@@ -8,12 +8,10 @@ namespace Pelko.LevelGen;
 /// </summary>
 internal static class LevelOrder
 {
-    public const int SetSize = 6;
-
     public static List<Design> Arrange(IReadOnlyList<Design> designs, IReadOnlyList<float> scores)
     {
         var sets = designs.Select((design, i) => (design, score: scores[i]))
-            .Chunk(SetSize)
+            .Chunk(DifficultyCurve.SetSize)
             .Select((levels, index) => (index, levels: OpenEasyEndHard(levels)))
             .ToList();
         var ordered = sets.Take(1).Concat(sets.Skip(1).OrderBy(s => s.levels.Average(l => l.score)).ThenBy(s => s.index));

@@ -5,7 +5,7 @@ namespace Pelko.LevelGen;
 /// <summary>One line per level (what makes it hard) and a summary of the table, to read the difficulty curve.</summary>
 internal static class LevelReport
 {
-    private const int SetSize = 6;
+    private const int SetSize = DifficultyCurve.SetSize;
 
     public static string Line(int number, Design design)
     {

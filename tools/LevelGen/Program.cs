@@ -72,8 +72,9 @@ static (List<Design> designs, int curveProblems) Measured(List<Design> designs)
             + "command (dotnet run --project tools/LevelSolver -c Release -- table), and write again.");
         return (designs, 0);
     }
-    var ordered = LevelOrder.Arrange(designs, found.Select(m => m!.score).ToList());
-    var scores = ordered.Select(d => found[designs.IndexOf(d)]!.score).ToList();
+    var scoreOf = designs.Zip(found).ToDictionary(p => p.First, p => p.Second!.score);
+    var ordered = LevelOrder.Arrange(designs, designs.Select(d => scoreOf[d]).ToList());
+    var scores = ordered.Select(d => scoreOf[d]).ToList();
     Console.WriteLine(DifficultyCurve.Summary(scores));
     var problems = DifficultyCurve.Problems(scores);
     foreach (var problem in problems)

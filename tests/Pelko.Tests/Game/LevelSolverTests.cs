@@ -94,33 +94,18 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The table grows harder as it goes, by the solver's score: no set's average falls more than a quarter of a point
-    /// below the set before it, every set opens with its easiest level and ends with its hardest, and the last five
-    /// sets average at least one and a half times the first five.
+    /// The table grows harder as it goes, by the solver's score, under the level tool's own rules: no set's average
+    /// falls more than a quarter of a point below the set before it, every set opens with its easiest level and ends
+    /// with its hardest, and the last five sets average at least one and a half times the first five.
     /// </summary>
     [Fact]
     public void TheDifficultyRisesFromSetToSetAndWithinEverySet()
     {
         var scores = solved.Value.levels.Select(l => l.solution?.figures.score ?? float.NaN).ToList();
         Assert.DoesNotContain(float.NaN, scores);
-        var sets = scores.Chunk(6).ToList();
-        var averages = sets.Select(s => s.Average()).ToList();
-        var problems = new List<string>();
-        for (int s = 0; s < sets.Count; s++)
-        {
-            if (sets[s][0] > sets[s].Min() || sets[s][^1] < sets[s].Max())
-            {
-                problems.Add($"set {s + 1} ({string.Join(" ", sets[s].Select(v => v.ToString("0.0")))}) does not open with its easiest level and end with its hardest");
-            }
-            if (s > 0 && averages[s] < averages[s - 1] - 0.25f)
-            {
-                problems.Add($"set {s + 1} averages {averages[s]:0.00} after {averages[s - 1]:0.00}");
-            }
-        }
-        float ratio = averages.TakeLast(5).Average() / averages.Take(5).Average();
-        output.WriteLine($"the first five sets average {averages.Take(5).Average():0.00}, the last five {averages.TakeLast(5).Average():0.00} ({ratio:0.00} times)");
+        output.WriteLine(Pelko.LevelGen.DifficultyCurve.Summary(scores));
+        var problems = Pelko.LevelGen.DifficultyCurve.Problems(scores);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        Assert.True(sets.Count < 10 || ratio >= 1.5f, $"the last five sets are only {ratio:0.00} times as hard as the first five");
     }
 
     [Fact]
