@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Pelko.Platform;
 
@@ -27,24 +29,71 @@ public sealed class FolderResources : IResourceSource
     public string? LoadText(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (TextFile(name) is not string file)
+        {
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogTag, $"Cannot read text resource {file}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The file of text resource <paramref name="name"/>: the name as given, else with .json or .txt.</summary>
+    private string? TextFile(string name)
+    {
         foreach (string candidate in new[] { name, name + ".json", name + ".txt" })
         {
             string file = FullPath(candidate);
             if (File.Exists(file))
             {
-                try
-                {
-                    return File.ReadAllText(file);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error(LogTag, $"Cannot read text resource {file}: {e.Message}");
-                    return null;
-                }
+                return file;
             }
         }
         return null;
     }
+
+    /// <summary>
+    /// The file's own bytes when they are plain UTF-8 (its mark, if any, left out); a file in another encoding or
+    /// with a broken sequence goes through <see cref="LoadText"/>, so both ways read the same text.
+    /// </summary>
+    public ReadOnlyMemory<byte>? LoadUtf8(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (TextFile(name) is not string file)
+        {
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(LogTag, $"Cannot read text resource {file}: {e.Message}");
+            return null;
+        }
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Mark))
+        {
+            text = text[Utf8Mark.Length..];
+        }
+        else if (text.Span.StartsWith(Utf16BigEndianMark) || text.Span.StartsWith(Utf16LittleEndianMark))
+        {
+            return IResourceSource.Utf8Of(LoadText(name));
+        }
+        return Utf8.IsValid(text.Span) ? text : IResourceSource.Utf8Of(LoadText(name));
+    }
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+    private static ReadOnlySpan<byte> Utf16BigEndianMark => [0xFE, 0xFF];
+    private static ReadOnlySpan<byte> Utf16LittleEndianMark => [0xFF, 0xFE];
 
     /// <summary>
     /// The picture at <paramref name="path"/>: its size is read now, its pixels are decoded when first needed

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Pelko.Platform;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Pelko.Platform;
 public sealed class TextOverlayResources(IResourceSource inner, string name, string text) : IResourceSource
 {
     public string? LoadText(string resource) => resource == name ? text : inner.LoadText(resource);
+    public ReadOnlyMemory<byte>? LoadUtf8(string resource) => resource == name ? Encoding.UTF8.GetBytes(text) : inner.LoadUtf8(resource);
     public Image? LoadImage(string path) => inner.LoadImage(path);
     public IReadOnlyList<Sprite> LoadSheet(string path) => inner.LoadSheet(path);
 }

@@ -50,6 +50,11 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
                     continue;
                 }
                 var (mutatedLevels, mutatedThemes) = start.tables!.Value;
+                if (resource == "LevelData" && OnePieceReadDiffers(text, mutatedLevels) is string difference)
+                {
+                    failures.Add($"{where}: {difference}");
+                    continue;
+                }
                 int level = resource == "LevelData" ? FirstChanged(levels, mutatedLevels) : LevelOfFirstChanged(themes, mutatedThemes, mutatedLevels.Count);
                 if (level == 0)
                 {
@@ -79,7 +84,7 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
     /// The controller's start on the packaged tables with <paramref name="resource"/> replaced: the tables it read,
     /// or the <see cref="GameDataException"/> that stopped it. Any other exception escapes.
     /// </summary>
-    private static (double milliseconds, (List<LevelData> levels, List<Theme> themes)? tables, (GameDataException error, List<LogEntry> errors)? refusal) Start(string resource, string text)
+    private static (double milliseconds, (IReadOnlyList<LevelData> levels, List<Theme> themes)? tables, (GameDataException error, List<LogEntry> errors)? refusal) Start(string resource, string text)
     {
         using var game = new GameFixture().WithPackagedTables();
         game.resources.WithText(resource, text);
@@ -145,7 +150,26 @@ public sealed class ContentFuzzTests(ITestOutputHelper output)
     }
 
     /// <summary>The number of the first level whose record differs, or 0 when none does.</summary>
-    private static int FirstChanged(List<LevelData> before, List<LevelData> after)
+    /// <summary>
+    /// What the start took against what reading the whole table in one piece gives: the same levels, or a refusal
+    /// the start should have made. A long table's start checks it without reading its levels, and must agree.
+    /// </summary>
+    private static string? OnePieceReadDiffers(string text, IReadOnlyList<LevelData> taken)
+    {
+        List<LevelData> whole;
+        try
+        {
+            whole = TableReader.ReadLevels(text);
+        }
+        catch (GameDataException e)
+        {
+            return $"the start took a table that the whole read refuses: {e.Message}";
+        }
+        int differs = FirstChanged(whole, taken);
+        return differs == 0 && whole.Count == taken.Count ? null : $"level {differs} of the start's table differs from the whole read's";
+    }
+
+    private static int FirstChanged(IReadOnlyList<LevelData> before, IReadOnlyList<LevelData> after)
     {
         for (int i = 0; i < after.Count; i++)
         {

@@ -42,6 +42,24 @@ public sealed class FolderResourcesTests : IDisposable
         Assert.Same(frames[2], resources.LoadSheet("LevelThumbs/Sheet")[2]);
     }
 
+    [Theory]
+    [InlineData("plain", new byte[] { 0x5B, 0xC3, 0xA9, 0x5D })]
+    [InlineData("with the UTF-8 mark", new byte[] { 0xEF, 0xBB, 0xBF, 0x5B, 0xC3, 0xA9, 0x5D })]
+    [InlineData("in UTF-16 with its mark", new byte[] { 0xFF, 0xFE, 0x5B, 0x00, 0xE9, 0x00, 0x5D, 0x00 })]
+    [InlineData("with a broken sequence", new byte[] { 0x5B, 0xC3, 0x5D })]
+    public void ATextResourceReadAsUtf8IsTheSameTextAsReadAsAString(string file, byte[] bytes)
+    {
+        File.WriteAllBytes(Path.Combine(folder.Path, "Table.json"), bytes);
+        var resources = new FolderResources(folder.Path);
+
+        var utf8 = resources.LoadUtf8("Table");
+
+        Assert.True(utf8.HasValue, file);
+        Assert.Equal(resources.LoadText("Table"), System.Text.Encoding.UTF8.GetString(utf8.Value.Span));
+        Assert.Null(resources.LoadUtf8("Absent"));
+        Assert.Null(((IResourceSource)NoResources.Instance).LoadUtf8("Table"));
+    }
+
     public static TheoryData<string, string?> BadSheets => new()
     {
         { "absent", null },

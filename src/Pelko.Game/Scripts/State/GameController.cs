@@ -39,7 +39,7 @@ public sealed class GameController : Behaviour
     public List<Theme> themes => Content.Themes;
     public List<Dictionary<string, Color>> themeColors => Content.ThemeColors;
     public List<Sprite> levelThumbSprites => Content.LevelThumbSprites;
-    public List<LevelData> levels => Content.Levels;
+    public LevelList levels => Content.Levels;
 
     public int levelPerSet => Progression.LevelsPerSet;
     public int fingerCount => Economy.FingerCount;

@@ -13,7 +13,7 @@ public sealed class LevelContent
     private const int ThumbsPerSheet = 88;
 
     /// <summary>The level table: level number n is entry n - 1.</summary>
-    public List<LevelData> Levels { get; private set; } = [];
+    public LevelList Levels { get; private set; } = LevelList.Empty;
 
     public List<Theme> Themes { get; private set; } = [];
 
@@ -26,13 +26,13 @@ public sealed class LevelContent
     /// <summary>Fills the levels and their thumbnails, taking the table from <paramref name="readAhead"/> when it read the same text; the game cannot run without the table.</summary>
     internal void LoadLevels(TablesReadAhead readAhead)
     {
-        string? text = Utilities.LoadJson("LevelData");
+        var text = Utilities.LoadJsonUtf8("LevelData");
         if (text is null)
         {
             Utilities.Log("<color=red>Levels could not be loaded!</color>");
             throw new GameDataException("LevelData", "the resource is missing.");
         }
-        Levels = TableReadAhead<List<LevelData>>.Take(ref readAhead.levels, text, TableReader.ReadLevels);
+        Levels = TableReadAhead<LevelList>.Take(ref readAhead.levels, text.Value, TableReader.ReadLevels);
         LevelThumbSprites = [];
         int sheetCount = LevelThumbSheetCount(Levels.Count);
         for (int n = 1; n <= sheetCount; n++)
@@ -45,12 +45,12 @@ public sealed class LevelContent
     /// <summary>Fills the themes and one colour map per theme.</summary>
     internal void BuildTheme(TablesReadAhead readAhead)
     {
-        string? text = Utilities.LoadJson("Themes");
+        var text = Utilities.LoadJsonUtf8("Themes");
         if (text is null)
         {
             throw new GameDataException("Themes", "the resource is missing.");
         }
-        Themes = TableReadAhead<List<Theme>>.Take(ref readAhead.themes, text, TableReader.ReadThemes);
+        Themes = TableReadAhead<List<Theme>>.Take(ref readAhead.themes, text.Value, TableReader.ReadThemes);
         ThemeColors = [];
         foreach (var theme in Themes)
         {

@@ -7,23 +7,23 @@ namespace Pelko;
 /// </summary>
 internal sealed class TableReadAhead<T>
 {
-    private readonly string text;
+    private readonly ReadOnlyMemory<byte> text;
     private readonly Task<T> reading;
 
-    private TableReadAhead(string text, Func<string, T> read)
+    private TableReadAhead(ReadOnlyMemory<byte> text, Func<ReadOnlyMemory<byte>, T> read)
     {
         this.text = text;
         reading = Task.Run(() => read(text));
     }
 
-    public static TableReadAhead<T>? Start(string? text, Func<string, T> read) =>
-        text is null ? null : new TableReadAhead<T>(text, read);
+    public static TableReadAhead<T>? Start(ReadOnlyMemory<byte>? text, Func<ReadOnlyMemory<byte>, T> read) =>
+        text is { } utf8 ? new TableReadAhead<T>(utf8, read) : null;
 
     /// <summary>The table read from <paramref name="current"/>, taken from <paramref name="ahead"/> (which is spent) when it read the same text.</summary>
-    public static T Take(ref TableReadAhead<T>? ahead, string current, Func<string, T> read)
+    public static T Take(ref TableReadAhead<T>? ahead, ReadOnlyMemory<byte> current, Func<ReadOnlyMemory<byte>, T> read)
     {
         var taken = Interlocked.Exchange(ref ahead, null);
-        return taken is not null && string.Equals(taken.text, current, StringComparison.Ordinal)
+        return taken is not null && taken.text.Span.SequenceEqual(current.Span)
             ? taken.reading.GetAwaiter().GetResult()
             : read(current);
     }

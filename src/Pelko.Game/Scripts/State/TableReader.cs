@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -14,10 +15,15 @@ internal static class TableReader
     /// At least one level, since the game always shows one; every level needs its dots, at least two of them:
     /// drawing runs from dot 0 through all the others; and a level holds no more stars than the legend has places.
     /// </summary>
+    public static LevelList ReadLevels(ReadOnlyMemory<byte> utf8) =>
+        // A table that passes the checks without reading its levels is read level by level as they are needed; any
+        // other is read in one piece, which takes it or says where it is damaged.
+        LevelTableIndex.TryIndex(utf8, GameJson.Default.Options) ?? LevelList.Of(ReadLevels(Encoding.UTF8.GetString(utf8.Span)));
+
+    /// <summary>The whole table read in one piece and checked level by level.</summary>
     public static List<LevelData> ReadLevels(string text)
     {
-        // A long table reads on all cores; a damaged one is read again in one piece, which says where it is damaged.
-        var table = ParallelTableRead.TryRead(text, GameJson.Default.LevelData) ?? Read("LevelData", "level", text, GameJson.Default.ListLevelData);
+        var table = Read("LevelData", "level", text, GameJson.Default.ListLevelData);
         if (table.Count == 0)
         {
             throw new GameDataException("LevelData", "the table holds no level.");
@@ -53,8 +59,9 @@ internal static class TableReader
     }
 
     /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
-    public static List<Theme> ReadThemes(string text)
+    public static List<Theme> ReadThemes(ReadOnlyMemory<byte> utf8)
     {
+        string text = Encoding.UTF8.GetString(utf8.Span);
         var table = Read("Themes", "theme", text, GameJson.Default.ListTheme);
         if (table.Count == 0)
         {

@@ -3,7 +3,7 @@ namespace Pelko;
 /// <summary>The level and theme tables of one game, as far as they were read ahead of its load; each is taken once.</summary>
 internal sealed class TablesReadAhead
 {
-    public TableReadAhead<List<LevelData>>? levels;
+    public TableReadAhead<LevelList>? levels;
     public TableReadAhead<List<Theme>>? themes;
 
     /// <summary>
@@ -20,7 +20,7 @@ internal sealed class TablesReadAhead
     /// <summary>Starts reading both tables into this one, on other threads.</summary>
     public void Begin(IResourceSource resources)
     {
-        levels = TableReadAhead<List<LevelData>>.Start(resources.LoadText("LevelData"), TableReader.ReadLevels);
-        themes = TableReadAhead<List<Theme>>.Start(resources.LoadText("Themes"), TableReader.ReadThemes);
+        levels = TableReadAhead<LevelList>.Start(resources.LoadUtf8("LevelData"), TableReader.ReadLevels);
+        themes = TableReadAhead<List<Theme>>.Start(resources.LoadUtf8("Themes"), TableReader.ReadThemes);
     }
 }

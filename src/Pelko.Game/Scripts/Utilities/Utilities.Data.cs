@@ -4,9 +4,13 @@ namespace Pelko;
 public static partial class Utilities
 {
     /// <summary>The whole text of the packaged text resource <paramref name="filename"/>, or null (logged) when it is absent.</summary>
-    public static string? LoadJson(string filename)
+    public static string? LoadJson(string filename) => Found(App.Resources.LoadText(filename), filename);
+
+    /// <summary>The same resource as UTF-8 bytes, for a reader that needs no string of it.</summary>
+    public static ReadOnlyMemory<byte>? LoadJsonUtf8(string filename) => Found(App.Resources.LoadUtf8(filename), filename);
+
+    private static T? Found<T>(T? text, string filename)
     {
-        string? text = App.Resources.LoadText(filename);
         if (text is null)
         {
             LogError("Failed to load JSON: " + filename);
