@@ -196,6 +196,79 @@ public sealed class OwnLevelPlayTests
         Assert.Equal(saves, Saves(h));
     }
 
+    public static TheoryData<int, float> PackagedLevelsAndWobbles()
+    {
+        var cases = new TheoryData<int, float>();
+        foreach (int level in Enumerable.Range(0, 12).Select(i => 1 + 25 * i).Append(300))
+        {
+            cases.Add(level, 0f);
+            cases.Add(level, 0.04f);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// A path drawn along a packaged level's hint, straight or with a hand's wobble, made into a hint: a few points
+    /// in hundredths that, dragged through in a fresh game, finish the level again with every star.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PackagedLevelsAndWobbles))]
+    public void TheHintOfADrawnPathFinishesTheLevelAgainWithEveryStar(int level, float wobble)
+    {
+        IReadOnlyList<Vector2> drawn;
+        LevelData data;
+        using (var h = SceneHarness.Returning(level))
+        {
+            h.RunFrames(2);
+            data = h.controller.levels[level - 1];
+            var own = new OwnLevel(data, 0);
+            h.engine.PlayOwnLevel(own, isTest: true, 1);
+            h.RunFrames(2);
+            EndRunOnResult(h, Wobbled(data.hints!.Select(p => new Vector2(p.x, p.y)).ToArray(), wobble));
+            var outcome = LeaveByTheWayBack(h);
+            Assert.True(outcome.FinishedWithAllStars(own.Level.shapes!.Count(s => s.type == "Star")), $"the drawing along level {level}'s hint ended {outcome.Type}");
+            drawn = outcome.DrawnPath;
+        }
+
+        var hint = DrawnHint.From(drawn);
+
+        Assert.True(hint.Length * 3 <= drawn.Count, $"the hint keeps {hint.Length} of the {drawn.Count} points drawn");
+        Assert.All(hint, p => Assert.True(MathF.Round(p.x, 2) == p.x && MathF.Round(p.y, 2) == p.y, $"hint point ({p.x}, {p.y}) is not in hundredths"));
+        using var again = SceneHarness.Returning(level);
+        again.RunFrames(2);
+        again.Draw(DrawStep, hint.Select(p => new Vector2(p.x, p.y)).ToArray());
+        again.RunUntil(() => again.engine.isGameOver, what: $"the end of the run along the new hint of level {level}");
+        var result = again.controller.levelResult;
+        Assert.Equal((GameOverType.Success, data.shapes!.Count(s => s.type == "Star")), (result.type, result.stars));
+    }
+
+    // The polyline walked in steps of 0.1 with a sideways sway of that amplitude, half a wave every 0.4 units, as a hand
+    // that does not draw straight; its ends stay where they were.
+    private static Vector2[] Wobbled(Vector2[] line, float amplitude)
+    {
+        var points = new List<Vector2> { line[0] };
+        float walked = 0f;
+        for (int i = 1; i < line.Length; i++)
+        {
+            var along = line[i] - line[i - 1];
+            float length = along.Length();
+            if (length == 0f)
+            {
+                continue;
+            }
+            var side = new Vector2(-along.Y, along.X) / length;
+            int pieces = (int)MathF.Ceiling(length / 0.1f);
+            for (int k = 1; k <= pieces; k++)
+            {
+                walked += length / pieces;
+                bool isEnd = i == line.Length - 1 && k == pieces;
+                float sway = isEnd ? 0f : amplitude * MathF.Sin(2f * MathF.PI * walked / 0.8f);
+                points.Add(Vector2.Lerp(line[i - 1], line[i], k / (float)pieces) + side * sway);
+            }
+        }
+        return points.ToArray();
+    }
+
     // A player part of the way: coins, stars, open sets, hints and attempts that an own level must leave alone.
     private static void SomeProgress(MemoryPreferences prefs)
     {
