@@ -4,10 +4,11 @@ using System.Numerics;
 namespace Pelko;
 
 /// <summary>
-/// The gameplay controller: builds the current level with its touch dots, tears it down and builds it again, runs
-/// the character along the path and decides the outcome. Beside it on its object, <see cref="PathDrawing"/> turns
-/// the finger into the path, <see cref="FingerLine"/> draws the line under the finger, and <see cref="Tutorial"/>
-/// plays the how-to-play demonstration.
+/// The gameplay controller: builds the level being played (the player's packaged level, or one of their own) with
+/// its touch dots, tears it down and builds it again. Beside it on its object, <see cref="PathDrawing"/> turns
+/// the finger into the path, <see cref="FingerLine"/> draws the line under the finger, <see cref="CharacterRun"/>
+/// runs the character along the path and decides the outcome, and <see cref="Tutorial"/> plays the how-to-play
+/// demonstration.
 /// </summary>
 public sealed class Engine : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class Engine : Behaviour
     public Template touchDotTemplate = null!;
     public Template levelTemplate = null!;
     public PathDrawing drawing = null!;
+    public CharacterRun run = null!;
     public Tutorial tutorial = null!;
     public StartMarker startMarker = null!;
     public HitImpact hitImpact = null!;
@@ -293,119 +295,11 @@ public sealed class Engine : Behaviour
     public void UpdateLevelCharacters() => currentLevel?.UpdateCharacter();
 
     /// <summary>Starts the run on release of a completed path.</summary>
-    public void Move()
-    {
-        Utilities.touchDisabled = true;
-        finger.SetActive(false);
-        var start = points[0];
-        character.transform.position = new Vector3(start.X, start.Y, 0);
-        var dot = currentLevel!.Mover(selectedDotIndex);
-        character.HugChild(dot, currentLevel.theme["dot" + selectedDotIndex]);
-        character.canMove = true;
-        ownPlay?.NoteDrawnPath(points);
-        SoundEffects.Current.RunStarted();
-    }
+    public void Move() => run.Move();
 
-    // Before the demonstration's share of the step: its behaviour comes after the engine's on their object.
-    protected override void FixedUpdate()
-    {
-        if (character.canMove && !isGameOver)
-        {
-            AdvanceRun();
-        }
-    }
+    public void StarCollected(GameObject star) => run.StarCollected(star);
 
-    /// <summary>One path point per physics step: the velocity that reaches the next point within the step.</summary>
-    private void AdvanceRun()
-    {
-        var p0 = points[0];
-        var p1 = points[1];
-        float dt = Time.fixedDeltaTime;
-        character.SetVelocity(new Vector2((p1.X - p0.X) / dt, (p1.Y - p0.Y) / dt));
-        points.RemoveAt(0);
-        character.canMove = points.Count > 1;
-        if (!character.canMove)
-        {
-            GameOver(GameOverType.Success);
-        }
-    }
+    public void GameOver(GameOverType type) => run.GameOver(type);
 
-    public void StarCollected(GameObject star)
-    {
-        // Out of the physics at once: the star is removed at the end of the frame, and must not count twice before.
-        star.SetActive(false);
-        scene.Destroy(star);
-        if (collectedStars >= LevelData.MaxStars)
-        {
-            // The table check refuses such levels; the legend, the coin table and the result hold no more places.
-            Log.Warning($"Level {GameController.Instance.level} has more than {LevelData.MaxStars} stars; the extra star counts for nothing.");
-            return;
-        }
-        var p = star.transform.position;
-        uiController.DidCollectStar(collectedStars, new Vector2(p.X, p.Y));
-        SoundEffects.Current.StarCollected(collectedStars);
-        collectedStars += 1;
-        Utilities.Haptic(ImpactStrength.Light);
-    }
-
-    public void GameOver(GameOverType type)
-    {
-        var controller = GameController.Instance;
-        drawing.drawAvailable = false;
-        isGameOver = true;
-        character.SetVelocity(Vector2.Zero);
-        SoundEffects.Current.RunEnded(type, collectedStars);
-        if (type == GameOverType.FailedConnect)
-        {
-            Utilities.touchDisabled = true;
-            finger.SetActive(false);
-            StartCoroutine(DelayedReset(1f));
-            return;
-        }
-        var finalType = type == GameOverType.Success && collectedStars == 0 ? GameOverType.Starless : type;
-        // An own level's run earns nothing and records nothing of the player's progress: its outcome is its own.
-        bool isPackaged = ownPlay is null;
-        if (type == GameOverType.Success)
-        {
-            if (isPackaged)
-            {
-                controller.Progression.RecordFirstCompletion(collectedStars);
-                controller.LevelCompleteHandler(collectedStars, finalType);
-            }
-            if (points.Count > 0)
-            {
-                character.MoveBody(points[^1]);
-            }
-            Utilities.Haptic(ImpactStrength.Heavy);
-        }
-        else
-        {
-            collectedStars = 0;
-            if (isPackaged)
-            {
-                controller.levelResult = new LevelResult(0, 0, type);
-            }
-            hitImpact.Play(character.transform.position);
-            Utilities.Haptic(ImpactStrength.Light);
-        }
-        if (ownPlay is OwnLevelPlay own)
-        {
-            own.RunEnded(finalType, collectedStars);
-        }
-        else
-        {
-            controller.lastPlayerLevel = controller.level;
-        }
-        EventManager.Instance.SendEvent(PopUp.Type.LevelComplete, true, 0.5f);
-        if (isPackaged)
-        {
-            controller.Progression.ReportRunEnd(finalType, collectedStars);
-        }
-    }
-
-    public IEnumerator DelayedReset(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Reset(keepLine: false, sendAnalytics: false);
-    }
+    public IEnumerator DelayedReset(float delay) => run.DelayedReset(delay);
 }

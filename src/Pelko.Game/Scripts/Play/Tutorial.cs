@@ -172,7 +172,7 @@ public sealed class Tutorial : Behaviour
         character.boxCollider.enabled = true;
     }
 
-    // After the engine's run in every physics step: the engine's behaviour comes first on their object.
+    // After the character's run in every physics step: the run's behaviour comes first on their object.
     protected override void FixedUpdate()
     {
         if (isTutorialActive)
