@@ -269,6 +269,29 @@ public sealed class OwnLevelPlayTests
         return points.ToArray();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelPickedInTheMenuTakesThePlaceOfTheOwnLevel(bool isMenuOpen)
+    {
+        using var h = SceneHarness.Returning(PackagedLevel);
+        h.RunFrames(2);
+        h.engine.PlayOwnLevel(twoDots, isTest: false, 2);
+        h.RunFrames(2);
+        if (isMenuOpen)
+        {
+            h.PressKey(Key.Escape);
+            Assert.True(h.ui.menu.activeSelf);
+        }
+
+        h.ui.DidSelectLevel(2);
+        h.RunFrames(2);
+
+        Assert.False(h.engine.isPlayingOwnLevel);
+        Assert.Equal(2, h.engine.currentLevel!.levelNumber);
+        Assert.Equal("Level 2", h.ui.levelLabel.text);
+    }
+
     // A player part of the way: coins, stars, open sets, hints and attempts that an own level must leave alone.
     private static void SomeProgress(MemoryPreferences prefs)
     {

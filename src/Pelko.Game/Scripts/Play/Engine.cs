@@ -93,9 +93,12 @@ public sealed class Engine : Behaviour
     public OwnLevel? ownLevel => ownPlay?.level;
 
     /// <summary>The colour theme of the level on screen, or of the one about to be built.</summary>
-    public Dictionary<string, Color> playedTheme => currentLevel?.theme ?? (ownPlay is OwnLevelPlay own && !tutorial.isOnDemonstrationLevel
+    public Dictionary<string, Color> playedTheme => currentLevel?.theme ?? (ownLevelToBuild is OwnLevelPlay own
         ? own.ThemeFrom(GameController.Instance.themeColors)
         : GameController.Instance.ThemeForLevel(tutorial.levelToBuild));
+
+    // The own level a rebuild builds: none while the demonstration played again shows its own level.
+    private OwnLevelPlay? ownLevelToBuild => tutorial.isOnDemonstrationLevel ? null : ownPlay;
 
     /// <summary>Builds packaged level <paramref name="level"/> for play; a start counts as an attempt.</summary>
     public void LoadLevel(int level, bool sendAnalytics) => LoadPackagedLevel(level, sendAnalytics, countsAttempt: true);
@@ -154,7 +157,7 @@ public sealed class Engine : Behaviour
     /// </summary>
     private void LoadPlayed(bool sendAnalytics, bool countsAttempt)
     {
-        if (ownPlay is OwnLevelPlay own && !tutorial.isOnDemonstrationLevel)
+        if (ownLevelToBuild is OwnLevelPlay own)
         {
             LoadOwnLevel(own, sendAnalytics);
         }
@@ -193,6 +196,9 @@ public sealed class Engine : Behaviour
         uiController.HidePopUpsAndAlert();
         Rebuild(keepLine: false, sendAnalytics: false, countsAttempt: false);
     }
+
+    /// <summary>Ends the play of an own level without a rebuild, for a caller that builds the packaged level next.</summary>
+    public void ForgetOwnLevel() => ownPlay = null;
 
     /// <summary>The way back from an own level's result: back to the packaged level, then its last run's outcome is raised.</summary>
     public void EndOwnLevel()
