@@ -58,7 +58,13 @@ public sealed class OwnLevelPlay
         return themeColors[0];
     }
 
-    public void ShowHint() => isHintShown = canShowHint || isHintShown;
+    public void ShowHint()
+    {
+        if (canShowHint)
+        {
+            isHintShown = true;
+        }
+    }
 
     /// <summary>The run starts along <paramref name="path"/>, in level units from the first dot.</summary>
     public void NoteDrawnPath(IEnumerable<Vector3> path) => drawnPath = path.Select(p => new Vector2(p.X, p.Y)).ToArray();
