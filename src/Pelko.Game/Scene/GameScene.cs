@@ -61,8 +61,11 @@ public sealed class GameScene
             controller.analyticsSettings = AnalyticsSettings.FromBuildSettings();
 
             var engineObject = new GameObject(scene, "Engine");
-            // In this order: the engine's frame and physics-step hooks run before the drawing's and the demonstration's.
+            // In this order: the engine's frame hook and the run's physics-step hook run before the drawing's and the
+            // demonstration's.
             var engine = engineObject.AddComponent<Engine>();
+            engine.run = engineObject.AddComponent<CharacterRun>();
+            engine.run.engine = engine;
             engine.drawing = engineObject.AddComponent<PathDrawing>();
             engine.drawing.line = engineObject.AddComponent<FingerLine>();
             engine.tutorial = engineObject.AddComponent<Tutorial>();

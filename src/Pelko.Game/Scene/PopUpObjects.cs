@@ -13,12 +13,13 @@ internal static class PopUpObjects
     private static readonly Color coinPill = new(0.94f, 0.96f, 1f, 1f);
 
     /// <summary>The three pop-ups under <paramref name="root"/>, hidden, in drawing order.</summary>
-    public static List<PopUp> Create(UiWidgets widgets, RectTransform root) =>
-        [CreateLevelComplete(widgets, root), CreateLevelUnlocked(widgets, root), CreateTipPurchase(widgets, root)];
+    public static List<PopUp> Create(UiWidgets widgets, RectTransform root, UIController controller) =>
+        [CreateLevelComplete(widgets, root, controller), CreateLevelUnlocked(widgets, root), CreateTipPurchase(widgets, root)];
 
-    private static LevelComplete CreateLevelComplete(UiWidgets widgets, RectTransform root)
+    private static LevelComplete CreateLevelComplete(UiWidgets widgets, RectTransform root, UIController controller)
     {
         var (popUp, content) = PopUpFrame<LevelComplete>(widgets, root, "LevelCompletePopUp", PopUp.Type.LevelComplete, new Vector2(900, 1060), isDismissible: false);
+        popUp.uiController = controller;
         popUp.infoTxt = Label(content, "InfoTxt", new Vector2(0, 350), new Vector2(840, 260), 104, ink);
         popUp.infoTxt.lineSpacing = 0.9f;
         popUp.starSprite = widgets.Picture("star");
@@ -47,6 +48,10 @@ internal static class PopUpObjects
         popUp.tipBtn = widgets.IconPillButton(row, "TipBtn", "orange", new Vector2(400, 160), "hint", "HINT", popUp.ButtonHandler);
         popUp.skipBtn = widgets.IconButton(row, "SkipBtn", "green", Vector2.Zero, 160, "next", popUp.ButtonHandler, "SKIP");
         popUp.levelsBtn = widgets.IconButton(row, "LevelMenuBtn", "blue", Vector2.Zero, 160, "icon-levels", popUp.ButtonHandler, "LEVELS");
+        // An own level's way back: to the editor after a test, else to the player's list of levels.
+        popUp.backBtn = widgets.PillButton(row, "BackBtn", "green", Vector2.Zero, new Vector2(460, 160), "CONTINUE", popUp.ButtonHandler);
+        popUp.backLabel = popUp.backBtn.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
+        popUp.backBtn.gameObject.SetActive(false);
         return popUp;
     }
 

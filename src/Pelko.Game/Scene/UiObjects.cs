@@ -29,7 +29,7 @@ internal sealed class UiObjects
         OverlayObjects.CreateFlyingStars(widgets, root, Controller);
         OverlayObjects.CreateCoinCollector(widgets, root, coinIcon);
         OverlayObjects.CreateScreenLocker(root, Controller);
-        Controller.popUps = PopUpObjects.Create(widgets, root);
+        Controller.popUps = PopUpObjects.Create(widgets, root, Controller);
         OverlayObjects.CreateAlertBox(widgets, root, Controller);
     }
 

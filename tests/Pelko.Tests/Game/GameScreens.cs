@@ -7,6 +7,7 @@ internal static class GameScreens
     [
         "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
         "level menu", "finger shop", "character shop", "settings", "large balance", "hint refused",
+        "own level", "own level tested",
     ];
 
     /// <summary>
@@ -61,6 +62,14 @@ internal static class GameScreens
                 break;
             case "settings":
                 OpenMenu(h, "Settings");
+                break;
+            case "own level":
+                h.engine.PlayOwnLevel(new OwnLevel(h.controller.levels[4], 7), isTest: false, 12);
+                break;
+            case "own level tested":
+                h.engine.PlayOwnLevel(new OwnLevel(h.controller.levels[4], 7), isTest: true, 0);
+                h.RunFrames(2);
+                h.EndRun(GameOverType.Success, stars: 3);
                 break;
         }
         // Long enough for the pop-ups' growth, short enough that a refusal's caption still shows.

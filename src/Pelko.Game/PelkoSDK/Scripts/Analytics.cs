@@ -89,9 +89,11 @@ public static class Analytics
     /// <summary>
     /// Tracks an attribution event with the token of <paramref name="eventName"/> (none when the
     /// settings have no record for it: the attribution service is left to refuse it), then,
-    /// unless skipped, the matching design event.
+    /// unless skipped, the matching design event. <paramref name="moreParameters"/> follow the
+    /// event's own callback parameters.
     /// </summary>
-    public static void SendMMPEvent(MMPEvent.Name eventName, Category category, Type type, Action action, int value, string label, string custom, bool skipAnalytics)
+    public static void SendMMPEvent(MMPEvent.Name eventName, Category category, Type type, Action action, int value, string label, string custom, bool skipAnalytics,
+        IReadOnlyList<KeyValuePair<string, string>>? moreParameters = null)
     {
         string? token = settings.GetAttributionToken(eventName);
         var parameters = new List<KeyValuePair<string, string>> { new("event_category", category.ToString()) };
@@ -114,6 +116,10 @@ public static class Analytics
         if (custom.Length > 0)
         {
             parameters.Add(new("custom_value", custom));
+        }
+        if (moreParameters is not null)
+        {
+            parameters.AddRange(moreParameters);
         }
         App.Services.Attribution.TrackEvent(token, parameters);
         if (skipAnalytics)
@@ -142,9 +148,12 @@ public static class Analytics
         SendEvent(category, type, action, $"{type}-{ThreeDigits(value)}");
 
     /// <summary>Start, Complete (with the score) and Fail (with the reason) of a level; any other action sends nothing.</summary>
-    public static void SendProgressionEvent(Action action, int level, int value, string label)
+    public static void SendProgressionEvent(Action action, int level, int value, string label) =>
+        SendProgressionEvent(action, LevelName(level), value, label);
+
+    /// <summary>The progression events of a level reported under <paramref name="levelName"/>.</summary>
+    public static void SendProgressionEvent(Action action, string levelName, int value, string label)
     {
-        string levelName = "Level-" + ThreeDigits(level);
         var service = App.Services.Analytics;
         switch (action)
         {
@@ -159,6 +168,9 @@ public static class Analytics
                 break;
         }
     }
+
+    /// <summary>A packaged level's name in progression events: "Level-" and its number in at least three digits.</summary>
+    public static string LevelName(int level) => "Level-" + ThreeDigits(level);
 
     /// <summary>Purchases are not reported in this game.</summary>
     public static void SendPurchaseEvent()

@@ -4,10 +4,11 @@ using System.Numerics;
 namespace Pelko;
 
 /// <summary>
-/// The gameplay controller: builds the current level with its touch dots, tears it down and builds it again, runs
-/// the character along the path and decides the outcome. Beside it on its object, <see cref="PathDrawing"/> turns
-/// the finger into the path, <see cref="FingerLine"/> draws the line under the finger, and <see cref="Tutorial"/>
-/// plays the how-to-play demonstration.
+/// The gameplay controller: builds the level being played (the player's packaged level, or one of their own) with
+/// its touch dots, tears it down and builds it again. Beside it on its object, <see cref="PathDrawing"/> turns
+/// the finger into the path, <see cref="FingerLine"/> draws the line under the finger, <see cref="CharacterRun"/>
+/// runs the character along the path and decides the outcome, and <see cref="Tutorial"/> plays the how-to-play
+/// demonstration.
 /// </summary>
 public sealed class Engine : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class Engine : Behaviour
     public Template touchDotTemplate = null!;
     public Template levelTemplate = null!;
     public PathDrawing drawing = null!;
+    public CharacterRun run = null!;
     public Tutorial tutorial = null!;
     public StartMarker startMarker = null!;
     public HitImpact hitImpact = null!;
@@ -83,36 +85,140 @@ public sealed class Engine : Behaviour
         }
     }
 
-    public void LoadLevel(int level, bool sendAnalytics)
+    /// <summary>One of the player's own levels being played, or null while the engine plays the packaged levels.</summary>
+    public OwnLevelPlay? ownPlay { get; private set; }
+
+    public bool isPlayingOwnLevel => ownPlay is not null;
+
+    public OwnLevel? ownLevel => ownPlay?.level;
+
+    /// <summary>The colour theme of the level on screen, or of the one about to be built.</summary>
+    public Dictionary<string, Color> playedTheme => currentLevel?.theme ?? (ownLevelToBuild is OwnLevelPlay own
+        ? own.ThemeFrom(GameController.Instance.themeColors)
+        : GameController.Instance.ThemeForLevel(tutorial.levelToBuild));
+
+    // The own level a rebuild builds: none while the demonstration played again shows its own level.
+    private OwnLevelPlay? ownLevelToBuild => tutorial.isOnDemonstrationLevel ? null : ownPlay;
+
+    /// <summary>Builds packaged level <paramref name="level"/> for play; a start counts as an attempt.</summary>
+    public void LoadLevel(int level, bool sendAnalytics) => LoadPackagedLevel(level, sendAnalytics, countsAttempt: true);
+
+    private void LoadPackagedLevel(int level, bool sendAnalytics, bool countsAttempt)
     {
         var controller = GameController.Instance;
-        currentLevel = scene.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
-        currentLevel.levelNumber = level;
-        currentLevel.theme = controller.ThemeForLevel(level);
-        currentLevel.data = controller.levels[level - 1];
-        CreateTouchDots(currentLevel.data.dots);
-        startMarker.Mark(touchDots, level, currentLevel.theme["dot0"]);
-        uiController.DidLoadNewLevel();
+        BuildLevel(controller.levels[level - 1], controller.ThemeForLevel(level), level, shallShowTips: null);
         // A level built for the demonstration (its cycles, and the rebuilds while it stops) is no attempt of the
         // player's: it counts no attempt and reports no start.
-        bool isForPlay = !Utilities.shallShowTutorial;
-        if (isForPlay)
+        if (Utilities.shallShowTutorial)
+        {
+            tutorial.RestartCycle();
+        }
+        else if (tutorial.recordsLevelStart && countsAttempt)
+        {
+            controller.Progression.RecordLevelStart(level, sendAnalytics);
+        }
+        controller.ResetEarningTime();
+        EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
+    }
+
+    // An own level counts no attempt and leaves the saves alone, the time of the last level load included.
+    private void LoadOwnLevel(OwnLevelPlay own, bool sendAnalytics)
+    {
+        BuildLevel(own.level.Level, own.ThemeFrom(GameController.Instance.themeColors), 0, shallShowTips: own.isHintShown);
+        if (sendAnalytics)
+        {
+            own.ReportStart();
+        }
+        EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
+    }
+
+    private void BuildLevel(LevelData data, Dictionary<string, Color> theme, int levelNumber, bool? shallShowTips)
+    {
+        currentLevel = scene.Instantiate(levelTemplate, transform).GetComponent<Level>()!;
+        currentLevel.levelNumber = levelNumber;
+        currentLevel.theme = theme;
+        currentLevel.data = data;
+        currentLevel.shallShowTips = shallShowTips;
+        CreateTouchDots(data.dots);
+        startMarker.Mark(touchDots, levelNumber, theme["dot0"]);
+        uiController.DidLoadNewLevel();
+        if (!Utilities.shallShowTutorial)
         {
             // A touch position resting on a dot would meet it when a press enlarges the dots, before the drawing
             // moved it to the first.
             touchPos.transform.position = offTouchArea;
             finger.SetActive(false);
-            if (tutorial.recordsLevelStart)
-            {
-                GameController.Instance.Progression.RecordLevelStart(level, sendAnalytics);
-            }
+        }
+    }
+
+    /// <summary>
+    /// What a rebuild builds: the demonstration's level while it is played again, else the player's own level being
+    /// played, else the player's current packaged level.
+    /// </summary>
+    private void LoadPlayed(bool sendAnalytics, bool countsAttempt)
+    {
+        if (ownLevelToBuild is OwnLevelPlay own)
+        {
+            LoadOwnLevel(own, sendAnalytics);
         }
         else
         {
-            tutorial.RestartCycle();
+            LoadPackagedLevel(tutorial.levelToBuild, sendAnalytics, countsAttempt);
         }
-        controller.ResetEarningTime();
-        EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
+    }
+
+    /// <summary>
+    /// Plays one of the player's own levels in place of the packaged level: the menu, the pop-ups and the alert
+    /// close, and the level is built as any level is. <paramref name="isTest"/>: the editor tests it, with no hint.
+    /// </summary>
+    public void PlayOwnLevel(OwnLevel level, bool isTest) => PlayOwnLevel(level, isTest, OwnLevelPlay.NumberInPlayersList(level));
+
+    /// <summary><see cref="PlayOwnLevel(OwnLevel, bool)"/> for the level at <paramref name="number"/> in the player's list (0: not saved yet).</summary>
+    public void PlayOwnLevel(OwnLevel level, bool isTest, int number)
+    {
+        ownPlay = new OwnLevelPlay(level, isTest, number);
+        uiController.HidePopUpsAndAlert();
+        // Closing the menu rebuilds what is played.
+        if (!uiController.CloseMenu(reportsLevelStart: true))
+        {
+            Rebuild(keepLine: false, sendAnalytics: true, countsAttempt: false);
+        }
+    }
+
+    /// <summary>Back to the player's packaged level as it was: no attempt counted, no start reported. Nothing when no own level is played.</summary>
+    public void LeaveOwnLevel()
+    {
+        if (ownPlay is null)
+        {
+            return;
+        }
+        ownPlay = null;
+        uiController.HidePopUpsAndAlert();
+        Rebuild(keepLine: false, sendAnalytics: false, countsAttempt: false);
+    }
+
+    /// <summary>Ends the play of an own level without a rebuild, for a caller that builds the packaged level next.</summary>
+    public void ForgetOwnLevel() => ownPlay = null;
+
+    /// <summary>The way back from an own level's result: back to the packaged level, then its last run's outcome is raised.</summary>
+    public void EndOwnLevel()
+    {
+        var outcome = ownPlay?.lastOutcome;
+        LeaveOwnLevel();
+        if (outcome is not null)
+        {
+            EventManager.Instance.onOwnLevelEnded?.Invoke(outcome);
+        }
+    }
+
+    /// <summary>The header's hint button on an own level: its hint shows at once, for nothing.</summary>
+    public void ShowOwnHint()
+    {
+        if (ownPlay is { canShowHint: true } own)
+        {
+            own.ShowHint();
+            Reset(keepLine: false, sendAnalytics: false);
+        }
     }
 
     public void CreateTouchDots(DotData[] dots)
@@ -132,7 +238,9 @@ public sealed class Engine : Behaviour
         }
     }
 
-    public void Reset(bool keepLine, bool sendAnalytics)
+    public void Reset(bool keepLine, bool sendAnalytics) => Rebuild(keepLine, sendAnalytics, countsAttempt: true);
+
+    private void Rebuild(bool keepLine, bool sendAnalytics, bool countsAttempt)
     {
         character.Reset();
         touchPos.transform.position = offTouchArea;
@@ -154,7 +262,7 @@ public sealed class Engine : Behaviour
         collectedStars = 0;
         isGameOver = false;
         Utilities.touchDisabled = false;
-        LoadLevel(tutorial.levelToBuild, sendAnalytics);
+        LoadPlayed(sendAnalytics, countsAttempt);
     }
 
     public void RestartLevel(bool keepLine, bool sendAnalytics) => Reset(keepLine, sendAnalytics);
@@ -193,101 +301,11 @@ public sealed class Engine : Behaviour
     public void UpdateLevelCharacters() => currentLevel?.UpdateCharacter();
 
     /// <summary>Starts the run on release of a completed path.</summary>
-    public void Move()
-    {
-        Utilities.touchDisabled = true;
-        finger.SetActive(false);
-        var start = points[0];
-        character.transform.position = new Vector3(start.X, start.Y, 0);
-        var dot = currentLevel!.Mover(selectedDotIndex);
-        character.HugChild(dot, currentLevel.theme["dot" + selectedDotIndex]);
-        character.canMove = true;
-        SoundEffects.Current.RunStarted();
-    }
+    public void Move() => run.Move();
 
-    // Before the demonstration's share of the step: its behaviour comes after the engine's on their object.
-    protected override void FixedUpdate()
-    {
-        if (character.canMove && !isGameOver)
-        {
-            AdvanceRun();
-        }
-    }
+    public void StarCollected(GameObject star) => run.StarCollected(star);
 
-    /// <summary>One path point per physics step: the velocity that reaches the next point within the step.</summary>
-    private void AdvanceRun()
-    {
-        var p0 = points[0];
-        var p1 = points[1];
-        float dt = Time.fixedDeltaTime;
-        character.SetVelocity(new Vector2((p1.X - p0.X) / dt, (p1.Y - p0.Y) / dt));
-        points.RemoveAt(0);
-        character.canMove = points.Count > 1;
-        if (!character.canMove)
-        {
-            GameOver(GameOverType.Success);
-        }
-    }
+    public void GameOver(GameOverType type) => run.GameOver(type);
 
-    public void StarCollected(GameObject star)
-    {
-        // Out of the physics at once: the star is removed at the end of the frame, and must not count twice before.
-        star.SetActive(false);
-        scene.Destroy(star);
-        if (collectedStars >= LevelData.MaxStars)
-        {
-            // The table check refuses such levels; the legend, the coin table and the result hold no more places.
-            Log.Warning($"Level {GameController.Instance.level} has more than {LevelData.MaxStars} stars; the extra star counts for nothing.");
-            return;
-        }
-        var p = star.transform.position;
-        uiController.DidCollectStar(collectedStars, new Vector2(p.X, p.Y));
-        SoundEffects.Current.StarCollected(collectedStars);
-        collectedStars += 1;
-        Utilities.Haptic(ImpactStrength.Light);
-    }
-
-    public void GameOver(GameOverType type)
-    {
-        var controller = GameController.Instance;
-        drawing.drawAvailable = false;
-        isGameOver = true;
-        character.SetVelocity(Vector2.Zero);
-        SoundEffects.Current.RunEnded(type, collectedStars);
-        if (type == GameOverType.FailedConnect)
-        {
-            Utilities.touchDisabled = true;
-            finger.SetActive(false);
-            StartCoroutine(DelayedReset(1f));
-            return;
-        }
-        var finalType = type;
-        if (type == GameOverType.Success)
-        {
-            finalType = collectedStars == 0 ? GameOverType.Starless : GameOverType.Success;
-            controller.Progression.RecordFirstCompletion(collectedStars);
-            controller.LevelCompleteHandler(collectedStars, finalType);
-            if (points.Count > 0)
-            {
-                character.MoveBody(points[^1]);
-            }
-            Utilities.Haptic(ImpactStrength.Heavy);
-        }
-        else
-        {
-            collectedStars = 0;
-            controller.levelResult = new LevelResult(0, 0, type);
-            hitImpact.Play(character.transform.position);
-            Utilities.Haptic(ImpactStrength.Light);
-        }
-        controller.lastPlayerLevel = controller.level;
-        EventManager.Instance.SendEvent(PopUp.Type.LevelComplete, true, 0.5f);
-        controller.Progression.ReportRunEnd(finalType, collectedStars);
-    }
-
-    public IEnumerator DelayedReset(float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Reset(keepLine: false, sendAnalytics: false);
-    }
+    public IEnumerator DelayedReset(float delay) => run.DelayedReset(delay);
 }

@@ -89,5 +89,6 @@ public sealed class FingerLine : Behaviour
         fingerLineMaterial.color = new Color(faded.r, faded.g, faded.b, 1f);
     }
 
-    private static Color Background() => GameController.Instance.ThemeForCurrentLevel()["background"];
+    // The level's own theme: an own level's, or the demonstration's played again, may not be the current level's.
+    private Color Background() => (GetComponent<Engine>()?.playedTheme ?? GameController.Instance.ThemeForCurrentLevel())["background"];
 }

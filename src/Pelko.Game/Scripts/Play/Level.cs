@@ -28,6 +28,9 @@ public sealed partial class Level : Behaviour
     /// <summary>The level number (from 1) for the log, set by the creator; 0 when unknown.</summary>
     public int levelNumber;
 
+    /// <summary>Whether the hint markers show, as the creator decides; null: once the current level's hint is bought.</summary>
+    public bool? shallShowTips;
+
     protected override void Start()
     {
         try
@@ -101,7 +104,7 @@ public sealed partial class Level : Behaviour
         var hook = dots[1].transform.Find("Hook") ?? throw new LevelBuildException("the dot template has no child \"Hook\"");
         hook.gameObject.SetActive(true);
 
-        if (GameController.Instance.didPurchaseTip)
+        if (shallShowTips ?? GameController.Instance.didPurchaseTip)
         {
             ShowTips();
         }

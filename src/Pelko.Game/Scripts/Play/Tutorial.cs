@@ -44,8 +44,8 @@ public sealed class Tutorial : Behaviour
     // once, and neither saves nor reports anything, not even the start of the levels it builds.
     private bool isReplaying;
 
-    // While a demonstration asked for again is on screen, the level shown is the demonstration's own.
-    private bool isOnDemonstrationLevel;
+    /// <summary>While a demonstration asked for again is on screen, the level shown is the demonstration's own.</summary>
+    public bool isOnDemonstrationLevel { get; private set; }
 
     /// <summary>The level a rebuild builds: the player's, or the demonstration's own while it is played again.</summary>
     public int levelToBuild => isOnDemonstrationLevel ? DemonstrationLevel : GameController.Instance.level;
@@ -172,7 +172,7 @@ public sealed class Tutorial : Behaviour
         character.boxCollider.enabled = true;
     }
 
-    // After the engine's run in every physics step: the engine's behaviour comes first on their object.
+    // After the character's run in every physics step: the run's behaviour comes first on their object.
     protected override void FixedUpdate()
     {
         if (isTutorialActive)

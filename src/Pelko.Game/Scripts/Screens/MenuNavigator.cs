@@ -146,6 +146,8 @@ internal sealed class MenuNavigator(UIController ui)
         var controller = GameController.Instance;
         int previous = controller.level;
         controller.level = level;
+        // A packaged level picked takes the place of an own level being played.
+        ui.engine.ForgetOwnLevel();
         if (ui.menu.activeSelf)
         {
             SwitchMenu(reportsLevelStart: level != previous);

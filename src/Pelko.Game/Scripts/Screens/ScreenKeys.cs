@@ -2,8 +2,9 @@ namespace Pelko;
 
 /// <summary>
 /// The desktop's keys and wheel over the UI controller's screen, each press in the order it came. Escape backs
-/// out of what is on top: the alert, else the top pop-up through its own close button, else it opens or closes
-/// the menu; a result pop-up has no close button, so Escape leaves it to its own buttons. Enter and Space press
+/// out of what is on top: the alert, else the top pop-up through its way back (its own close button, or the way back
+/// of an own level's result), else it opens or closes the menu; a packaged level's result has no close button, so
+/// Escape leaves it to its own buttons. Enter and Space press
 /// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
 /// pop-up is up; Alt+Enter belongs to the full-screen switch. R restarts the level being played, as REPLAY does: in
 /// the game view, or through the result's own REPLAY when it shows one. The arrow keys and the wheel page the shown
@@ -57,7 +58,7 @@ public sealed class ScreenKeys : Behaviour
         }
         if (TopPopUp() is PopUp top)
         {
-            CloseButtonOf(top)?.onClick.Invoke();
+            (top.backButton is { isClickable: true } back ? back : CloseButtonOf(top))?.onClick.Invoke();
             return;
         }
         uiController.SwitchMenu();

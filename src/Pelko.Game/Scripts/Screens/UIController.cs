@@ -113,12 +113,14 @@ public sealed class UIController : Behaviour
         }
         if ((refreshType & Event.UIRefresh.Type.Header) != 0)
         {
-            // The how-to-play demonstration keeps its own caption over the level number.
+            // The how-to-play demonstration keeps its own caption over the level number. An own level has no hint
+            // shop: its button shows its hint for nothing, where it has one and is not being tested.
+            var own = engine.isTutorialActive ? null : engine.ownPlay;
             if (!engine.isTutorialActive)
             {
-                levelLabel.text = "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
+                levelLabel.text = own?.title ?? "Level " + controller.level.ToString(CultureInfo.InvariantCulture);
             }
-            tipsButton.SetActive(!controller.didPurchaseTip && !Utilities.shallShowTutorial);
+            tipsButton.SetActive(own?.canShowHint ?? (!controller.didPurchaseTip && !Utilities.shallShowTutorial));
         }
     }
 
@@ -132,6 +134,9 @@ public sealed class UIController : Behaviour
                 // reports the level's start, whichever way the demonstration ends.
                 engine.StartCoroutine(engine.StopHowToPlay());
                 scene.Destroy(htpButton.gameObject);
+                break;
+            case "TipsBtn" when engine.isPlayingOwnLevel:
+                engine.ShowOwnHint();
                 break;
             case "TipsBtn":
                 StartCoroutine(ShowPopUpDelayed(PopUp.Type.TipPurchase, 0.25f));
@@ -180,6 +185,27 @@ public sealed class UIController : Behaviour
 
     /// <summary>Opens or closes the menu; the visibility of <see cref="menu"/> is the only record of the state.</summary>
     public void SwitchMenu() => menuNavigator.SwitchMenu(reportsLevelStart: false);
+
+    /// <summary>Closes the menu if it is open, which rebuilds the level; whether it did.</summary>
+    public bool CloseMenu(bool reportsLevelStart)
+    {
+        if (!menu.activeSelf)
+        {
+            return false;
+        }
+        menuNavigator.SwitchMenu(reportsLevelStart);
+        return !menu.activeSelf;
+    }
+
+    /// <summary>Hides every pop-up shown and the alert, for a level that takes the screen over.</summary>
+    public void HidePopUpsAndAlert()
+    {
+        foreach (var popUp in popUps)
+        {
+            popUp.gameObject.SetActive(false);
+        }
+        popUpRouter.HideAlert();
+    }
 
     public void UpdateBadges() => menuNavigator.UpdateBadges();
 

@@ -1,7 +1,7 @@
 namespace Pelko;
 
 /// <summary>
-/// The event bus: four typed events that any code fires and many listeners join, and four
+/// The event bus: four typed events that any code fires and many listeners join, and the
 /// callbacks that the one component able to do the job joins. Everything is synchronous.
 /// The scene creates the bus before every component that joins or fires it; a second bus in the
 /// same scene stands down and leaves the first one's events as they are.
@@ -24,6 +24,9 @@ public sealed class EventManager : Behaviour
 
     /// <summary>Show a message box.</summary>
     public Action<string>? onShowAlert;
+
+    /// <summary>A run of one of the player's own levels ended and the player left its result; the engine is back on the packaged level.</summary>
+    public Action<OwnLevelOutcome>? onOwnLevelEnded;
 
     /// <summary>The current game's bus.</summary>
     public static EventManager Instance => Scene.HasCurrent && Scene.Current.Singletons.Find<EventManager>() is { } bus

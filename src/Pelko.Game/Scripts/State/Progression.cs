@@ -32,9 +32,12 @@ public sealed class Progression(SavedProgress progress)
         DidStartLevel();
         if (sendAnalytics)
         {
-            Analytics.SendProgressionEvent(Analytics.Action.Start, level, 0, "");
+            ReportStart(LevelReportName.Packaged(level));
         }
     }
+
+    /// <summary>Tells analytics that a level starts.</summary>
+    public static void ReportStart(LevelReportName name) => Analytics.SendProgressionEvent(Analytics.Action.Start, name.progressionName, 0, "");
 
     /// <summary>The first run of the current level with stars raises the furthest level completed (saved); call it before the result is recorded.</summary>
     public void RecordFirstCompletion(int stars)
@@ -48,17 +51,20 @@ public sealed class Progression(SavedProgress progress)
     }
 
     /// <summary>Tells analytics and attribution how a run of the current level ended.</summary>
-    public void ReportRunEnd(GameOverType finalType, int stars)
+    public void ReportRunEnd(GameOverType finalType, int stars) => ReportRunEnd(LevelReportName.Packaged(progress.Level), finalType, stars);
+
+    /// <summary>Tells analytics and attribution how a run of the level reported under <paramref name="name"/> ended.</summary>
+    public static void ReportRunEnd(LevelReportName name, GameOverType finalType, int stars)
     {
-        int level = progress.Level;
         if (finalType == GameOverType.Success)
         {
-            Analytics.SendMMPEvent(MMPEvent.Name.LevelComplete, Analytics.Category.Game, Analytics.Type.Level, Analytics.Action.Complete, level, true);
-            Analytics.SendProgressionEvent(Analytics.Action.Complete, level, stars, "");
+            Analytics.SendMMPEvent(MMPEvent.Name.LevelComplete, Analytics.Category.Game, Analytics.Type.Level, Analytics.Action.Complete,
+                name.attributionValue, name.attributionLabel, "", true, name.parameters);
+            Analytics.SendProgressionEvent(Analytics.Action.Complete, name.progressionName, stars, "");
         }
         else
         {
-            Analytics.SendProgressionEvent(Analytics.Action.Fail, level, 0, finalType.ToString());
+            Analytics.SendProgressionEvent(Analytics.Action.Fail, name.progressionName, 0, finalType.ToString());
         }
     }
 

@@ -5,7 +5,8 @@ namespace Pelko;
 /// <summary>
 /// The result panel after every run that did not end in a failed connection: title, stars, coins won and the
 /// buttons that decide what comes next. Showing it moves a completed game on to the next level when that
-/// level is open, so "ContinueBtn" only has to reload.
+/// level is open, so "ContinueBtn" only has to reload. After a run of one of the player's own levels it offers
+/// only REPLAY and the way back ("BackBtn": EDIT after a test, else CONTINUE), with no coins and no move.
 /// </summary>
 public sealed class LevelComplete : PopUp
 {
@@ -17,6 +18,9 @@ public sealed class LevelComplete : PopUp
     public Button skipBtn = null!;
     public Button replayBtn = null!;
     public Button levelsBtn = null!;
+    public Button backBtn = null!;
+    public Text backLabel = null!;
+    public UIController uiController = null!;
     public Text infoTxt = null!;
     public GameObject coins = null!;
     public Text coinsTxt = null!;
@@ -29,8 +33,19 @@ public sealed class LevelComplete : PopUp
 
     public bool didComplete => GameController.Instance.levelResult.stars > 0;
 
-    /// <summary>CONTINUE after a completed level, else REPLAY: the choice that shows whenever the other does not.</summary>
-    public override Button? mainButton => continueBtn.gameObject.activeSelf ? continueBtn : replayBtn;
+    /// <summary>
+    /// CONTINUE after a completed level, else REPLAY: the choice that shows whenever the other does not. After an own
+    /// level's run, the way back once it was finished with all its stars, else REPLAY.
+    /// </summary>
+    public override Button? mainButton => continueBtn.gameObject.activeSelf ? continueBtn
+        : ownPlay is { didFinishWithAllStars: true } ? backBtn
+        : replayBtn;
+
+    /// <summary>Escape leaves an own level's result by its way back; a packaged level's result has none.</summary>
+    public override Button? backButton => ownPlay is not null ? backBtn : null;
+
+    // The own level whose run this result shows, or null for a packaged level.
+    private OwnLevelPlay? ownPlay => uiController.engine.ownPlay;
 
     /// <summary>
     /// Whether the level after the current one lies in an open set. Past the end of the level table there is
@@ -40,6 +55,12 @@ public sealed class LevelComplete : PopUp
 
     protected override void OnEnable()
     {
+        backBtn.gameObject.SetActive(false);
+        if (ownPlay is OwnLevelPlay own)
+        {
+            ShowOwnResult(own);
+            return;
+        }
         var controller = GameController.Instance;
         var result = controller.levelResult;
         bool isComplete = didComplete;
@@ -61,6 +82,30 @@ public sealed class LevelComplete : PopUp
         {
             controller.level += 1;
         }
+    }
+
+    /// <summary>
+    /// An own level's run: its stars, REPLAY and the way back. A test is complete only with every star, since only
+    /// that saves the level; a play, as a packaged level, with any star.
+    /// </summary>
+    private void ShowOwnResult(OwnLevelPlay own)
+    {
+        int collected = own.lastOutcome?.Stars ?? 0;
+        bool isComplete = own.isTest ? own.didFinishWithAllStars : collected > 0;
+        foreach (var button in new[] { continueBtn, tipBtn, skipBtn, levelsBtn })
+        {
+            button.gameObject.SetActive(false);
+        }
+        replayBtn.gameObject.SetActive(true);
+        backBtn.gameObject.SetActive(true);
+        backLabel.text = own.isTest ? "EDIT" : "CONTINUE";
+        coins.SetActive(false);
+        infoTxt.text = isComplete ? "LEVEL\nCOMPLETE" : "TRY\nAGAIN";
+        for (int i = 1; i <= stars.Length; i++)
+        {
+            stars[i - 1].sprite = i <= collected ? starSprite : blankStarSprite;
+        }
+        nextLevelUnlocked = false;
     }
 
     public override void ButtonHandler(Button sender)
@@ -87,8 +132,16 @@ public sealed class LevelComplete : PopUp
                 break;
             case "ReplayBtn":
                 Hide();
-                controller.level = controller.lastPlayerLevel;
+                // An own level's run moved no level on, and the last packaged run's level is not the one to go back to.
+                if (ownPlay is null)
+                {
+                    controller.level = controller.lastPlayerLevel;
+                }
                 bus.onRestartLevel?.Invoke(false, true);
+                break;
+            case "BackBtn":
+                Hide();
+                uiController.engine.EndOwnLevel();
                 break;
             case "SkipBtn":
                 Hide();

@@ -31,6 +31,9 @@ public partial class PopUp : AnimationEventHandler
     /// <summary>The button Enter and Space press while this pop-up is on top: its main choice as now shown, if it has one.</summary>
     public virtual Button? mainButton => null;
 
+    /// <summary>The button Escape presses while this pop-up is on top, if not its close button.</summary>
+    public virtual Button? backButton => null;
+
     public override void AnimationEvent(string type)
     {
         if (type == "DidFadeIn" || type == "DidFadeOut")
