@@ -6,5 +6,7 @@ namespace Pelko;
 /// </summary>
 public sealed record OwnLevelOutcome(OwnLevel Level, GameOverType Type, int Stars, IReadOnlyList<System.Numerics.Vector2> DrawnPath)
 {
-    public bool FinishedWithAllStars(int starsInLevel) => Type == GameOverType.Success && Stars == starsInLevel;
+    /// <summary>A finished run collected every star; a level without stars finishes "starless", which then counts.</summary>
+    public bool FinishedWithAllStars(int starsInLevel) =>
+        Type is GameOverType.Success or GameOverType.Starless && Stars == starsInLevel;
 }
