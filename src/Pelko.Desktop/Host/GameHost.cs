@@ -106,6 +106,7 @@ public sealed class GameHost
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
         scene.Input.source = scripted ?? window.Pointer;
         scene.Keys.source = scripted ?? window.Keys;
+        scene.Drops.source = scripted ?? window.Drops;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
         string stopReason = frames.Run(scene, frameLimit, times, onFirstFrameShown: () =>
         {
