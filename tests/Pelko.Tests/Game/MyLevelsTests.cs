@@ -146,6 +146,18 @@ public sealed class MyLevelsTests : IDisposable
     }
 
     [Fact]
+    public void AListAnEditorSavedWithAByteOrderMarkReadsAsIs()
+    {
+        MyLevels.Open(folder.Path).Add(MyLevelsSamples.Packaged(1));
+        File.WriteAllBytes(ListFile, [.. Encoding.UTF8.Preamble, .. File.ReadAllBytes(ListFile)]);
+
+        var levels = MyLevels.Open(folder.Path);
+
+        Assert.Null(levels.LoadProblem);
+        Assert.Single(levels.Levels);
+    }
+
+    [Fact]
     public void AnUnfinishedWriteLeftByAKillIsRemovedAndNeverRead()
     {
         var levels = MyLevels.Open(folder.Path);

@@ -49,7 +49,7 @@ public sealed class OwnLevelImportTests : IDisposable
         { "far away", Bytes(Good.Replace("\"x\": -3,", "\"x\": -3e6,")), "dot 1 lies far outside the play area." },
         { "thousands of shapes", Bytes(Good.Replace("\"shapes\": [", "\"shapes\": [" + string.Concat(Enumerable.Repeat("{\"type\":\"Square\",\"x\":0,\"y\":0,\"scale\":1},", 1_000)))), "it has 1005 shapes; a level has at most 40." },
         { "thousands of stars", Bytes(Good.Replace("\"shapes\": [", "\"shapes\": [" + string.Concat(Enumerable.Repeat("{\"type\":\"Star\"},", 2_000)))), "the level has 2003 stars; a level holds at most 3." },
-        { "a hint of thousands of points", Bytes(Good.Replace("\"hints\": [", "\"hints\": [" + string.Concat(Enumerable.Repeat("{\"x\":0,\"y\":0},", 1_000)))), "its hint has 1007 points; a hint has at most 500." },
+        { "a hint of thousands of points", Bytes(Good.Replace("\"hints\": [", "\"hints\": [" + string.Concat(Enumerable.Repeat("{\"x\":0,\"y\":0},", 2_000)))), "its hint has 2007 points; a hint has at most 1000." },
         { "seven dots", Bytes(Good.Replace("\"dots\": [", "\"dots\": [" + string.Concat(Enumerable.Repeat("{\"x\":0,\"y\":0},", 3)))), "it has 7 dots; a level has at most 6." },
         { "one dot", Bytes("{\"dots\": [{\"x\": 0, \"y\": 0}], \"shapes\": []}"), "the level has one dot; a level needs at least two." },
         { "no dots", Bytes("{\"shapes\": []}"), "the level has no \"dots\"." },
@@ -158,6 +158,8 @@ public sealed class OwnLevelImportTests : IDisposable
     public static TheoryData<string, string> Imports => new()
     {
         { OwnLevelFile.WriteOne(MyLevelsSamples.Packaged(1, theme: 4)), "Added as my level 2." },
+        // The byte-order mark an editor may put first is no part of the text.
+        { "\uFEFF" + OwnLevelFile.WriteOne(MyLevelsSamples.Packaged(1, theme: 4)), "Added as my level 2." },
         // The draft reason and figures a file claims count for nothing: it is proven anew.
         { OwnLevelFile.WriteOne(MyLevelsSamples.Packaged(1, theme: 4) with { Figures = new OwnLevelFigures(1, 1, 1, 1, 1), DraftReason = "old" }), "Added as my level 2." },
         { OwnLevelFile.WriteOne(MyLevelsSamples.Packaged(1) with { Level = MyLevelsSamples.Packaged(1).Level with { hints = null } }), "Added as draft 2: " + LevelProof.NoHint },

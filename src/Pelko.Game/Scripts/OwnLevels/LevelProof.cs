@@ -114,10 +114,12 @@ public static class LevelProof
     /// </summary>
     private static GameScene BuildScene(SceneContext parent, OwnLevel level)
     {
-        var table = Enumerable.Repeat(level with { DraftReason = null, Figures = null }, level.Theme + 1).ToList();
+        int themes = TableReader.ReadThemes(parent.Resources.LoadText("Themes") ?? throw new GameDataException("Themes", "the resource is missing.")).Count;
+        int place = (level.Theme % themes + themes) % themes + 1;
+        var table = Enumerable.Repeat(level with { DraftReason = null, Figures = null }, place).ToList();
         var prefs = new MemoryPreferences();
         prefs.SetInt("DidShowTutorial", 1);
-        prefs.SetInt("Level", level.Theme + 1);
+        prefs.SetInt("Level", place);
         var context = new SceneContext
         {
             Prefs = prefs,

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Pelko;
 
@@ -14,8 +13,6 @@ public sealed class MyLevels
 {
     public const string ExportFolder = "exports";
     public const string ExportSuffix = ".pelko.json";
-
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string dataFolder;
     private readonly SceneContext? game;
@@ -56,19 +53,19 @@ public sealed class MyLevels
         {
             return new MyLevels(dataFolder, game, [], null, isWritable: true);
         }
-        string text;
+        byte[] bytes;
         try
         {
-            text = strictUtf8.GetString(File.ReadAllBytes(path));
-        }
-        catch (DecoderFallbackException)
-        {
-            return Damaged(dataFolder, game, path, "it is not UTF-8 text");
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Your levels in {path} could not be read: {e.Message}");
             return new MyLevels(dataFolder, game, [], $"Your levels could not be read: {e.Message}", isWritable: false);
+        }
+        if (OwnLevelFile.Decode(bytes) is not string text)
+        {
+            return Damaged(dataFolder, game, path, "it is not UTF-8 text");
         }
         try
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Pelko;
@@ -39,6 +40,25 @@ public static class OwnLevelFile
         using var document = JsonDocument.Parse(text);
         return WithExtras(record, document.RootElement, resource, "the level");
     }
+
+    /// <summary>The text of a file's bytes, without the byte-order mark an editor may put first; null when they are not UTF-8.</summary>
+    public static string? Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        }
+        try
+        {
+            return strictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static string WriteList(IReadOnlyList<OwnLevel> levels) => OwnLevelWriter.List(levels);
 

@@ -11,8 +11,6 @@ namespace Pelko;
 /// </summary>
 public static class OwnLevelFileCheck
 {
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <summary>The level of the file (its stored draft reason and figures dropped: it is proven anew), or why it is no level.</summary>
     public static (OwnLevel? level, string? refusal) Read(string path, int? themeCount)
     {
@@ -71,19 +69,11 @@ public static class OwnLevelFileCheck
         {
             return e is UnauthorizedAccessException ? "it cannot be read (permission denied)." : $"it cannot be read ({e.Message}).";
         }
-        try
-        {
-            var body = bytes.AsSpan();
-            if (body.StartsWith(Encoding.UTF8.Preamble))
-            {
-                body = body[Encoding.UTF8.Preamble.Length..];
-            }
-            text = strictUtf8.GetString(body);
-        }
-        catch (DecoderFallbackException)
+        if (OwnLevelFile.Decode(bytes) is not string decoded)
         {
             return "it is not text (UTF-8).";
         }
+        text = decoded;
         return string.IsNullOrWhiteSpace(text) ? "it is empty." : null;
     }
 

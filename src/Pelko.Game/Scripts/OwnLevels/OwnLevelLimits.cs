@@ -23,7 +23,8 @@ public static class OwnLevelLimits
     /// <summary>Shapes and stars together.</summary>
     public const int MaxShapes = 40;
 
-    public const int MaxHints = 500;
+    /// <summary>A drawn path of the longest kind, a point every few hundredths of a unit, still fits the file's size.</summary>
+    public const int MaxHints = 1000;
 
     /// <summary>The play area spans a few units either way of the origin; anything far past it is no level.</summary>
     public const float MaxCoordinate = 100f;
