@@ -15,7 +15,7 @@ internal static class LevelImportOption
         var result = Pelko.MyLevels.Open(dataPath, game).Import(path, solver);
         if (result.Level is null)
         {
-            throw new ImportException(result.Message);
+            throw new ImportException($"--import-level: {result.Message}");
         }
         Log.Info($"--import-level {path}: {result.Message}");
         ProgramMessage.Write(Console.Out, result.Message);
