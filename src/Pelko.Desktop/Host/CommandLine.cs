@@ -17,6 +17,7 @@ public static class CommandLine
           --size WxH            window size in pixels (default 540x960)
           --print-prefs         print every stored key as one JSON object per line, then exit
           --import-prefs FILE   set the keys of FILE (the --print-prefs format) before the game starts
+          --import-level FILE   add the level of FILE (a shared .pelko.json) to your levels before the game starts
           --help                show this text
 
         Keys in the game:
@@ -46,6 +47,7 @@ public static class CommandLine
                 "--size" => options with { Size = ParseSize(Value(args, ref i)) },
                 "--print-prefs" => options with { PrintPrefs = true },
                 "--import-prefs" => options with { ImportPrefsFile = Value(args, ref i) },
+                "--import-level" => options with { ImportLevelFile = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
@@ -66,6 +68,7 @@ public static class CommandLine
             (string option, bool given)[] runOptions =
             [
                 ("--import-prefs", options.ImportPrefsFile is not null),
+                ("--import-level", options.ImportLevelFile is not null),
                 ("--input", options.InputFile is not null),
                 ("--screenshot", options.ScreenshotFile is not null),
                 ("--capture-thumbnails", options.CaptureThumbnails),

@@ -74,6 +74,10 @@ public sealed class GameHost
         string version = VersionText();
         var wallClock = new SystemClock();
         Log.Info($"{productName} {version} starting; data folder {dataPath}");
+        if (options.ImportLevelFile is string levelFile)
+        {
+            LevelImportOption.Run(levelFile, dataPath, resources, ShippedLevelSolver(resources), productName, version);
+        }
 
         var clock = Stopwatch.StartNew();
         var started = new WindowStartup(options).Open(productName, dataPath, resources, imported, wallClock);
@@ -106,6 +110,7 @@ public sealed class GameHost
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
         scene.Input.source = scripted ?? window.Pointer;
         scene.Keys.source = scripted ?? window.Keys;
+        scene.Drops.source = scripted ?? window.Drops;
         int? frameLimit = options.Frames ?? (options.Headless ? DefaultHeadlessFrames(script) : null);
         string stopReason = frames.Run(scene, frameLimit, times, onFirstFrameShown: () =>
         {
@@ -124,6 +129,9 @@ public sealed class GameHost
         (started.Services.Sound as IDisposable)?.Dispose();
         return shutdown.Stopped(stopReason, times, window);
     }
+
+    /// <summary>The solver that confirms the player's levels; without one, a level's replayed hint alone proves it.</summary>
+    private static Pelko.ILevelSolver? ShippedLevelSolver(FolderResources resources) => null;
 
     /// <summary>Without --frames a headless run plays its script and one more second, or one second.</summary>
     private static int DefaultHeadlessFrames(IReadOnlyList<PointerScriptLine>? script) =>

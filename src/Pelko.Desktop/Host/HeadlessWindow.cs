@@ -9,6 +9,7 @@ public sealed class HeadlessWindow((int Width, int Height) size) : IGameWindow
 
     public IPointerSource Pointer { get; } = new IdlePointer();
     public IKeySource? Keys => null;
+    public IFileDropSource? Drops => null;
     public IFrameRenderer? Renderer => null;
     public float FrameSeconds => (float)StepSeconds;
     public bool ShouldClose => false;

@@ -8,6 +8,8 @@ public interface IGameWindow : IDisposable
     IPointerSource Pointer { get; }
     /// <summary>The keyboard, where there is one.</summary>
     IKeySource? Keys { get; }
+    /// <summary>Files dropped onto the window, where there is one.</summary>
+    IFileDropSource? Drops { get; }
     IFrameRenderer? Renderer { get; }
     float FrameSeconds { get; }
 

@@ -14,6 +14,7 @@ public static class LaunchFiles
     public static void Check(LaunchOptions options)
     {
         CheckReadable("--import-prefs", options.ImportPrefsFile);
+        CheckReadable("--import-level", options.ImportLevelFile);
         CheckReadable("--input", options.InputFile);
         if (options.ScreenshotFile is string screenshot && WriteProblem(screenshot) is string problem)
         {

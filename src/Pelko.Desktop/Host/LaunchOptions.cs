@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public (int Width, int Height) Size { get; init; } = (540, 960);
     public bool PrintPrefs { get; init; }
     public string? ImportPrefsFile { get; init; }
+    public string? ImportLevelFile { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Whether the run opens a window: it is neither headless nor only printing the saves.</summary>

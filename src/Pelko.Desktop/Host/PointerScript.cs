@@ -7,7 +7,8 @@ namespace Pelko.Desktop;
 /// <summary>
 /// A scripted pointer and keyboard, one command per line:
 /// <c>&lt;frame&gt; press x y</c>, <c>&lt;frame&gt; move x y</c>, <c>&lt;frame&gt; release</c>, <c>&lt;frame&gt; click NAME</c>,
-/// <c>&lt;frame&gt; key NAME</c> (a key tap), <c>&lt;frame&gt; wheel DY</c> (notches, positive away from the user).
+/// <c>&lt;frame&gt; key NAME</c> (a key tap), <c>&lt;frame&gt; wheel DY</c> (notches, positive away from the user),
+/// <c>&lt;frame&gt; drop PATH</c> (a file dropped onto the window; the path is the rest of the line).
 /// Points are world units with y up; frames count from 0 and never go back; '#' starts a comment.
 /// </summary>
 public static class PointerScript
@@ -66,15 +67,24 @@ public static class PointerScript
                 "click" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Click, target: words[2]),
                 "key" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Key, key: KeyNamed(words[2], Bad)),
                 "wheel" when words.Length == 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Wheel, wheel: Number(words[2], Bad)),
+                "drop" when words.Length >= 3 => new PointerScriptLine(lineNumber, frame, PointerScriptAction.Drop, target: RestAfter(text, words[0], verb)),
                 "press" or "move" => throw Bad($"'{verb}' takes two coordinates: <frame> {verb} <x> <y>"),
                 "release" => throw Bad("'release' takes nothing after it"),
                 "click" => throw Bad("'click' takes one object name"),
                 "key" => throw Bad($"'key' takes one key name ({keyNames})"),
                 "wheel" => throw Bad("'wheel' takes one number of notches: <frame> wheel <dy>"),
-                _ => throw Bad($"unknown command '{verb}' (press, move, release, click, key or wheel)"),
+                "drop" => throw Bad("'drop' takes the path of a file: <frame> drop <path>"),
+                _ => throw Bad($"unknown command '{verb}' (press, move, release, click, key, wheel or drop)"),
             });
         }
         return result;
+    }
+
+    /// <summary>What follows the frame and the verb, spaces inside it kept: a path may hold them.</summary>
+    private static string RestAfter(string text, string frame, string verb)
+    {
+        string rest = text.TrimStart()[frame.Length..].TrimStart();
+        return rest[verb.Length..].Trim();
     }
 
     private static float Number(string text, Func<string, UsageException> bad)

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// The game's window: raylib drawing, the mouse as pointer, the keyboard, frame pacing at the game's target rate.
+/// The game's window: raylib drawing, the mouse as pointer, the keyboard, files dropped onto it, frame pacing at the game's target rate.
 /// F11 or Alt+Enter, as the scene's keys saw them (a script's too), switch full screen, and so does the game through
 /// the scene's <see cref="DisplayMode"/>. Opening it gives the UI the real metrics of its fonts.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class RaylibGameWindow : IGameWindow
 
     public IPointerSource Pointer => mouse;
     public IKeySource? Keys { get; } = new RaylibKeySource();
+    public IFileDropSource? Drops { get; } = new RaylibFileDropSource();
     public IFrameRenderer? Renderer => renderer;
     public float FrameSeconds => Math.Clamp(window.FrameSeconds, 0f, LongestFrame);
     public bool ShouldClose => window.ShouldClose;

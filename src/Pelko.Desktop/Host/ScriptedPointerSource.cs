@@ -4,13 +4,14 @@ using Pelko.Platform;
 namespace Pelko.Desktop;
 
 /// <summary>
-/// Plays a script frame by frame, as the pointer and as the keyboard. Between lines the pointer keeps its place
-/// and state; a held point stays on its world point if the camera moves. A click presses over the centre of an
-/// active UI object and releases one frame later; a key is tapped within its frame. The pointer and the keys
-/// each count the frames they are read, once a frame, so either may be used without the other.
+/// Plays a script frame by frame, as the pointer, as the keyboard and as files dropped onto the window. Between
+/// lines the pointer keeps its place and state; a held point stays on its world point if the camera moves. A click
+/// presses over the centre of an active UI object and releases one frame later; a key is tapped within its frame; a
+/// drop arrives on its frame. The pointer, the keys and the drops each count the frames they are read, once a
+/// frame, so any may be used without the others.
 /// </summary>
 public sealed class ScriptedPointerSource(IReadOnlyList<PointerScriptLine> script, Func<string, Vector2?> findUiCentre)
-    : IPointerSource, IKeySource
+    : IPointerSource, IKeySource, IFileDropSource
 {
     private readonly List<PointerScriptLine> lines = [.. script];
     private readonly HashSet<Key> tapped = [];
@@ -18,6 +19,8 @@ public sealed class ScriptedPointerSource(IReadOnlyList<PointerScriptLine> scrip
     private int pointerFrame = -1;
     private int nextKeyLine;
     private int keyFrame = -1;
+    private int nextDropLine;
+    private int dropFrame = -1;
     private bool isDown;
     private Vector2 worldPoint;
     private Vector2? screenOverride;
@@ -62,6 +65,18 @@ public sealed class ScriptedPointerSource(IReadOnlyList<PointerScriptLine> scrip
     }
 
     public bool IsDown(Key key) => tapped.Contains(key);
+
+    public void ReadDropped(List<string> paths)
+    {
+        dropFrame++;
+        for (; nextDropLine < lines.Count && lines[nextDropLine].frame <= dropFrame; nextDropLine++)
+        {
+            if (lines[nextDropLine].action == PointerScriptAction.Drop)
+            {
+                paths.Add(lines[nextDropLine].target);
+            }
+        }
+    }
 
     private void Apply(PointerScriptLine line, Camera? camera, List<PointerEvent> events)
     {

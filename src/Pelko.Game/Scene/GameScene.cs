@@ -85,6 +85,7 @@ public sealed class GameScene
 
             new GameObject(scene, "MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
             new GameObject(scene, "SoundPause").AddComponent<SoundPause>();
+            new GameObject(scene, "OwnLevelDrop").AddComponent<OwnLevelDrop>().solver = options.levelSolver;
             return new GameScene(scene, ui, engine);
         });
     }

@@ -11,7 +11,8 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. the pointer's and the keys' events that arrived are taken (at most one press or release of the pointer);
+    /// 1. the pointer's and the keys' events and the dropped files that arrived are taken (at most one press or
+    ///    release of the pointer);
     /// 2. behaviours new since the last frame get Start;
     /// 3. the UI stage lays out what changed and its event system routes the pointer (clicks, drags, scrolls);
     /// 4. Update; 5. delayed calls and timed routines that are due, then the tween stage;
@@ -28,6 +29,7 @@ public sealed partial class Scene
 
         Input.BeginFrame(MainCamera);
         Keys.BeginFrame();
+        Drops.BeginFrame();
         lifecycle.RunPendingStarts();
         Ui.LayOutAndRoutePointer();
         lifecycle.RunUpdates();

@@ -23,6 +23,7 @@ public sealed partial class Scene
         Physics = new PhysicsWorld();
         Input = new PointerInput();
         Keys = new KeyInput();
+        Drops = new FileDropInput();
         Ui = new UiStage(this);
         Tweens = new TweenStage();
         FrameReader = new HeadlessFrameReader(this);
@@ -43,6 +44,7 @@ public sealed partial class Scene
     public PhysicsWorld Physics { get; }
     public PointerInput Input { get; }
     public KeyInput Keys { get; }
+    public FileDropInput Drops { get; }
     public ObjectLayers Layers { get; }
     public SortingLayers SortingLayers { get; }
     public ScreenSize Screen { get; } = new();

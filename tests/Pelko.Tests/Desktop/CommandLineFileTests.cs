@@ -29,6 +29,8 @@ public sealed class CommandLineFileTests : IDisposable
         { "--input", "~/a-folder", "it is a folder" },
         { "--import-prefs", "~/missing.jsonl", "there is no such file" },
         { "--import-prefs", "~/a-folder", "it is a folder" },
+        { "--import-level", "~/missing.pelko.json", "there is no such file" },
+        { "--import-level", "~/a-folder", "it is a folder" },
         // A name that would break the message over two lines stays on one.
         { "--input", "~/two\nlines.txt", "there is no such file" },
     };
@@ -51,7 +53,7 @@ public sealed class CommandLineFileTests : IDisposable
         string file = folder.File("secret.txt");
         File.WriteAllText(file, "0 press 0 -4\n");
         File.SetUnixFileMode(file, UnixFileMode.None);
-        foreach (string option in new[] { "--input", "--import-prefs" })
+        foreach (string option in new[] { "--input", "--import-prefs", "--import-level" })
         {
             AssertRefused(["--headless", option, file], $"cannot read the '{option}' file '{file}': permission denied");
         }
@@ -107,6 +109,7 @@ public sealed class CommandLineFileTests : IDisposable
     {
         { ["--headless", "--screenshot", "~/shot.png"], "'--screenshot' cannot go with '--headless': a headless run draws no picture to save" },
         { ["--print-prefs", "--import-prefs", "~/notes.txt"], PrintOnly + "'--import-prefs'" },
+        { ["--print-prefs", "--import-level", "~/notes.txt"], PrintOnly + "'--import-level'" },
         { ["--print-prefs", "--input", "~/notes.txt"], PrintOnly + "'--input'" },
         { ["--print-prefs", "--screenshot", "~/shot.png"], PrintOnly + "'--screenshot'" },
         { ["--print-prefs", "--capture-thumbnails"], PrintOnly + "'--capture-thumbnails'" },

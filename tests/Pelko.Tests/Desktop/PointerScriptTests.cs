@@ -17,6 +17,7 @@ public sealed class PointerScriptTests
     [InlineData("4 key PageDown   # paging", PointerScriptAction.Key, "PageDown")]
     [InlineData("4 wheel -1", PointerScriptAction.Wheel, "-1")]
     [InlineData("4 wheel 0.5", PointerScriptAction.Wheel, "0.5")]
+    [InlineData("4 drop /tmp/shared levels/a level.pelko.json  ", PointerScriptAction.Drop, "/tmp/shared levels/a level.pelko.json")]
     public void EachCommandReadsItsArguments(string text, PointerScriptAction action, string arguments)
     {
         var line = Assert.Single(PointerScript.Parse(["# a comment", text]));
@@ -25,7 +26,7 @@ public sealed class PointerScriptTests
         string read = action switch
         {
             PointerScriptAction.Press or PointerScriptAction.Move => FormattableString.Invariant($"{line.point.X} {line.point.Y}"),
-            PointerScriptAction.Click => line.target,
+            PointerScriptAction.Click or PointerScriptAction.Drop => line.target,
             PointerScriptAction.Key => line.key.ToString(),
             PointerScriptAction.Wheel => FormattableString.Invariant($"{line.wheel}"),
             _ => "",
@@ -41,7 +42,8 @@ public sealed class PointerScriptTests
     [InlineData("3 wheel", "input:2: 'wheel' takes one number of notches")]
     [InlineData("3 wheel up", "input:2: 'up' is not a number")]
     [InlineData("3 wheel NaN", "input:2: 'NaN' is not a number")]
-    [InlineData("3 jump 1 2", "input:2: unknown command 'jump' (press, move, release, click, key or wheel)")]
+    [InlineData("3 drop", "input:2: 'drop' takes the path of a file")]
+    [InlineData("3 jump 1 2", "input:2: unknown command 'jump' (press, move, release, click, key, wheel or drop)")]
     [InlineData("0 key Escape", "input:2: frame 0 comes after frame 1")]
     public void ABadLineIsAnErrorNamingItsLineNumber(string text, string message)
     {

@@ -42,6 +42,7 @@ internal sealed class SceneHarness : IDisposable
         input = new ScriptedPointerSource([], name => game.FindUiCentre(name));
         scene.Input.source = input;
         scene.Keys.source = input;
+        scene.Drops.source = input;
     }
 
     public MemoryPreferences prefs { get; }

@@ -81,10 +81,18 @@ public sealed class OwnLevelPlay
     /// <summary>Whether the last run finished with every star of the level.</summary>
     public bool didFinishWithAllStars => lastOutcome?.FinishedWithAllStars(starCount) == true;
 
-    /// <summary>
-    /// The level's place in the player's list, from 1, or 0 when it is not in it.
-    /// Stand-in until the player's list is reachable from the game controller: then it is the index of
-    /// <paramref name="level"/> in <c>GameController.Instance.MyLevels.Levels</c> plus 1.
-    /// </summary>
-    public static int NumberInPlayersList(OwnLevel level) => 0;
+    /// <summary>The level's number in the player's list (from 1), or 0 for a level not saved there.</summary>
+    public static int NumberInPlayersList(OwnLevel level) => IndexOf(GameController.Instance.MyLevels.Levels, level) + 1;
+
+    private static int IndexOf(IReadOnlyList<OwnLevel> levels, OwnLevel level)
+    {
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (levels[i] == level)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 }

@@ -27,6 +27,11 @@ public sealed class GameController : Behaviour
     public Progression Progression { get; }
     public Economy Economy { get; }
 
+    /// <summary>The player's own levels, opened from the data folder when first needed (most runs never need them).</summary>
+    public MyLevels MyLevels => myLevels ??= MyLevels.Open(scene.Context.DataPath, scene.Context);
+
+    private MyLevels? myLevels;
+
     /// <summary>The attribution tokens and progression events of this build; the scene supplies them.</summary>
     public AnalyticsSettings analyticsSettings = new();
 

@@ -21,41 +21,66 @@ internal static class TableReader
         LevelTableIndex.TryIndex(utf8, GameJson.Default.Options) ?? LevelList.Of(ReadLevels(Encoding.UTF8.GetString(utf8.Span)));
 
     /// <summary>The whole table read in one piece and checked level by level.</summary>
-    public static List<LevelData> ReadLevels(string text)
+    public static List<LevelData> ReadLevels(string text) => ReadLevels(text, "LevelData", mayBeEmpty: false);
+
+    /// <summary>
+    /// Another file in the level table's format (the player's own levels), read and checked as the table is, and
+    /// named in its errors as <paramref name="resource"/>; it may hold no level when <paramref name="mayBeEmpty"/>.
+    /// </summary>
+    public static List<LevelData> ReadLevels(string text, string resource, bool mayBeEmpty)
     {
-        var table = Read("LevelData", "level", text, GameJson.Default.ListLevelData);
-        if (table.Count == 0)
+        var table = Read(resource, "level", text, GameJson.Default.ListLevelData);
+        if (table.Count == 0 && !mayBeEmpty)
         {
-            throw new GameDataException("LevelData", "the table holds no level.");
+            throw new GameDataException(resource, "the table holds no level.");
         }
         for (int i = 0; i < table.Count; i++)
         {
-            var data = table[i];
-            int number = i + 1;
-            if (data is null)
-            {
-                throw new GameDataException("LevelData", $"level {number} is null.");
-            }
-            if (data.dots is null)
-            {
-                throw new GameDataException("LevelData", $"level {number} has no \"dots\".");
-            }
-            if (data.dots.Length < 2)
-            {
-                string count = data.dots.Length == 1 ? "one dot" : "no dots";
-                throw new GameDataException("LevelData", $"level {number} has {count}; a level needs at least two.");
-            }
-            int stars = StarCount(data.shapes);
-            if (stars > LevelData.MaxStars)
-            {
-                throw new GameDataException("LevelData", $"level {number} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
-            }
-            if (FirstNonFiniteNumber(data) is { } bad)
-            {
-                throw new GameDataException("LevelData", $"level {number}: {bad.record}'s \"{bad.field}\" is beyond the range of a number.");
-            }
+            Check(resource, $"level {i + 1}", table[i]);
         }
         return table!;
+    }
+
+    /// <summary>One level object on its own (a shared level file), with the checks of a level of the table.</summary>
+    public static LevelData ReadLevel(string text, string resource)
+    {
+        LevelData? level;
+        try
+        {
+            level = JsonSerializer.Deserialize(text, GameJson.Default.LevelData);
+        }
+        catch (JsonException e)
+        {
+            throw new GameDataException(resource, TableJsonError.Describe(e, "level"), e);
+        }
+        Check(resource, "the level", level);
+        return level!;
+    }
+
+    private static void Check(string resource, string name, LevelData? data)
+    {
+        if (data is null)
+        {
+            throw new GameDataException(resource, $"{name} is null.");
+        }
+        if (data.dots is null)
+        {
+            throw new GameDataException(resource, $"{name} has no \"dots\".");
+        }
+        if (data.dots.Length < 2)
+        {
+            string count = data.dots.Length == 1 ? "one dot" : "no dots";
+            throw new GameDataException(resource, $"{name} has {count}; a level needs at least two.");
+        }
+        int stars = StarCount(data.shapes);
+        if (stars > LevelData.MaxStars)
+        {
+            throw new GameDataException(resource, $"{name} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
+        }
+        if (FirstNonFiniteNumber(data) is { } bad)
+        {
+            throw new GameDataException(resource, $"{name}: {bad.record}'s \"{bad.field}\" is beyond the range of a number.");
+        }
     }
 
     /// <summary>At least one theme, since levels take theme (level - 1) mod the theme count.</summary>
