@@ -32,7 +32,9 @@ for run in $(seq "$runs"); do
   line=$(grep -m1 -o "Frame times: .*" "$data/pelko.log")
   echo "run $run: ${line#Frame times: }"
   # median, 99th percentile, longest, frames over budget
-  echo "$line" | sed -E 's/.*median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms, longest ([0-9.]+) ms, ([0-9]+) over.*/\1 \2 \3 \4/' >>"$work/figures"
+  # and, where the system tells the main thread's processor time, its own longest frame and frames over budget
+  own=$(echo "$line" | sed -nE 's/.*own running: longest ([0-9.]+) ms, ([0-9]+) over.*/\1 \2/p')
+  echo "$(echo "$line" | sed -E 's/.*median ([0-9.]+) ms, 99th percentile ([0-9.]+) ms, longest ([0-9.]+) ms, ([0-9]+) over.*/\1 \2 \3 \4/') ${own:-0 0}" >>"$work/figures"
 done
 
 summary() {
@@ -46,3 +48,5 @@ summary "median frame" 1 " ms"
 summary "99th percentile frame" 2 " ms"
 summary "longest frame" 3 " ms"
 summary "frames over 16.7 ms" 4 ""
+summary "main thread's own longest" 5 " ms"
+summary "own running over 16.7 ms" 6 ""

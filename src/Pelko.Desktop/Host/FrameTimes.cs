@@ -15,8 +15,11 @@ internal sealed class FrameTimes
     private readonly List<float> milliseconds = new(4096);
     // The runtime's collection pauses within each frame, so that a hitch the collector caused says so.
     private readonly List<float> collecting = new(4096);
+    // The main thread's own processor time within each frame: far below the frame's wall time, the thread waited.
+    private readonly List<float> running = new(4096);
     private long started;
     private TimeSpan pausedBefore;
+    private double ranBefore;
 
     public int Count => milliseconds.Count;
 
@@ -24,12 +27,14 @@ internal sealed class FrameTimes
     {
         started = Stopwatch.GetTimestamp();
         pausedBefore = GC.GetTotalPauseDuration();
+        ranBefore = ThreadCpuClock.Milliseconds();
     }
 
     public void End()
     {
         milliseconds.Add((float)Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         collecting.Add((float)(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
+        running.Add((float)(ThreadCpuClock.Milliseconds() - ranBefore));
     }
 
     public string Summary()
@@ -43,13 +48,36 @@ internal sealed class FrameTimes
         float Percentile(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         var over = milliseconds.Select((ms, frame) => (ms, frame)).Where(f => f.ms > FrameBudget).ToList();
         string which = string.Join(", ", over.OrderByDescending(f => f.ms).Take(MostNamed)
-            .Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f.frame} {f.ms:0.0} ms{Collecting(f.frame)}")));
+            .Select(f => string.Create(CultureInfo.InvariantCulture, $"frame {f.frame} {f.ms:0.0} ms{Cause(f.frame)}")));
         return string.Create(CultureInfo.InvariantCulture,
             $"{sorted.Length} frames: median {Percentile(0.5):0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, longest {sorted[^1]:0.00} ms, {over.Count} over 16.7 ms")
-            + (over.Count > 0 ? $" ({which})" : "");
+            + (over.Count > 0 ? $" ({which})" : "") + OwnWork();
     }
 
-    private string Collecting(int frame) => collecting[frame] >= 0.1f
-        ? string.Create(CultureInfo.InvariantCulture, $", {collecting[frame]:0.0} ms of it collecting garbage")
-        : "";
+    /// <summary>The main thread's own processor time a frame, where the system tells it: the game's share of the hitches.</summary>
+    private string OwnWork()
+    {
+        if (!ThreadCpuClock.IsAvailable)
+        {
+            return "";
+        }
+        int over = running.Count(ms => ms > FrameBudget);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"; the main thread's own running: longest {running.Max():0.00} ms, {over} over 16.7 ms");
+    }
+
+    /// <summary>What the frame's wall time was made of, as far as the runtime and the system tell.</summary>
+    private string Cause(int frame)
+    {
+        var parts = new List<string>();
+        if (ThreadCpuClock.IsAvailable)
+        {
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"the main thread ran {running[frame]:0.0} ms"));
+        }
+        if (collecting[frame] >= 0.1f)
+        {
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{collecting[frame]:0.0} ms collecting garbage"));
+        }
+        return parts.Count > 0 ? $" [{string.Join(", ", parts)}]" : "";
+    }
 }
