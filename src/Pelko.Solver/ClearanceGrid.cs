@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The character's clearance (its edge's distance to the nearest shape or wall) at the centres of a fine square grid

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The sizes of play the solver plans with, read from the real game scene: the character's collider, the reach of a

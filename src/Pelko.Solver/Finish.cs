@@ -1,4 +1,4 @@
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The grid as seen by a path that ends on one chosen dot. Before its last leg the path keeps out of that dot's
