@@ -27,7 +27,13 @@ public static class PathSolver
     // Orders about as good as the best, ranked by straight-line length, of which this many are routed to compare.
     private const int RoutedOrders = 24;
 
-    public static Solution? Solve(PlayedLevel level)
+    public static Solution? Solve(PlayedLevel level) => Solve(level, out _);
+
+    /// <summary>
+    /// The easiest path, or null; <paramref name="clearance"/> is the best order's tightest leg either way, so a caller
+    /// can tell a level with no room anywhere (below <see cref="LeastPlayable"/>) from one whose ways could not be drawn.
+    /// </summary>
+    public static Solution? Solve(PlayedLevel level, out float clearance)
     {
         var grid = new ClearanceGrid(level, Cell);
         var stops = level.dots.Select((p, i) => new Stop(p, true, i))
@@ -43,6 +49,7 @@ public static class PathSolver
             }
         }
         float best = orders.Max(o => o.value);
+        clearance = best;
         if (best < LeastPlayable)
         {
             return null;

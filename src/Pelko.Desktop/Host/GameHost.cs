@@ -100,7 +100,9 @@ public sealed class GameHost
         };
         var scene = new Scene(context, Pelko.SceneLayers.Options());
         window.Attach(scene);
-        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails), headStart);
+        // The solver proves the player's own levels; it builds its scene on the first level it is asked about.
+        using var solver = new Pelko.Solver.GameLevelSolver(resources);
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), headStart);
         scene.StartPending();
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
