@@ -115,11 +115,16 @@ public sealed class GameLevelSolver(IResourceSource resources) : ILevelSolver, I
     }
 
     /// <summary>
-    /// Why a level the solver could not solve has no way through, the plainest cause first: a dot or star with no
-    /// room for the character, two dots the finger cannot touch apart, a way too tight, or no path that draws.
+    /// Why a level the solver could not solve has no way through, the plainest cause first: a dot over the place drawing
+    /// starts, a dot or star with no room for the character, two dots the finger cannot touch apart, a way too tight,
+    /// or no path that draws.
     /// </summary>
     private static string WhyNot(PlayedLevel level, float clearance)
     {
+        if (PathSolver.DotOverStart(level) is int over)
+        {
+            return $"No way through: dot {Number(over)} covers the middle of dot 1, where drawing starts.";
+        }
         for (int i = 0; i < level.dots.Count; i++)
         {
             if (level.Clearance(level.dots[i]) < PathSolver.LeastPlayable)
@@ -138,9 +143,10 @@ public sealed class GameLevelSolver(IResourceSource resources) : ILevelSolver, I
         {
             for (int j = 0; j < i; j++)
             {
-                if (Vector2.Distance(level.dots[i], level.dots[j]) < level.sizes.dotReach)
+                // The solver keeps a path this far from the last dot until its last leg, whichever dot is last.
+                if (Vector2.Distance(level.dots[i], level.dots[j]) < Finish.KeepOut(level.sizes))
                 {
-                    return $"No way through: dots {Number(j)} and {Number(i)} are so close that the finger touches both.";
+                    return $"No way through: dots {Number(j)} and {Number(i)} are too close together to reach one without the other.";
                 }
             }
         }

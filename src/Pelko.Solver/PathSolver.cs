@@ -35,10 +35,18 @@ public static class PathSolver
     /// </summary>
     public static Solution? Solve(PlayedLevel level, out float clearance)
     {
+        clearance = float.NegativeInfinity;
+        if (DotOverStart(level) is not null)
+        {
+            return null;
+        }
         var grid = new ClearanceGrid(level, Cell);
         var stops = level.dots.Select((p, i) => new Stop(p, true, i))
             .Concat(level.stars.Select((p, i) => new Stop(p, false, i))).ToArray();
-        var finishes = Enumerable.Range(1, level.dots.Count - 1).Select(f => new Finish(level, grid, stops, f)).ToArray();
+        // Each choice of final dot sweeps the whole grid, apart from the others: side by side, a level of six dots
+        // takes about the time of one.
+        var finishes = new Finish[level.dots.Count - 1];
+        Parallel.For(0, finishes.Length, f => finishes[f] = new Finish(level, grid, stops, f + 1));
         var orders = new List<(Finish finish, int[] middle, float value)>();
         foreach (var finish in finishes)
         {
@@ -80,6 +88,22 @@ public static class PathSolver
                 var figures = new DifficultyFigures(best, check.clearance,
                     Turns.Count(corners, 2f * level.sizes.characterRadius), PathLength.Of(check.path), forced, playable.Count);
                 return new Solution(level.layout, corners, order, check.path, figures);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A dot whose catch area covers the middle of dot 0, or null. Drawing starts on a press in the middle of dot 0,
+    /// and a press finds the dot made last of those under it: over such a dot, no drawing starts.
+    /// </summary>
+    public static int? DotOverStart(PlayedLevel level)
+    {
+        for (int i = 1; i < level.dots.Count; i++)
+        {
+            if (Vector2.Distance(level.dots[i], level.dots[0]) < level.sizes.restDotRadius)
+            {
+                return i;
             }
         }
         return null;

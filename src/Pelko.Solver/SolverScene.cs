@@ -103,10 +103,11 @@ public sealed class SolverScene : IDisposable
         }
         float characterRadius = WorldCircle(engine.character.boxCollider).radius;
         float fingerRadius = WorldCircle(engine.touchPos.GetComponent<CircleCollider2D>()!).radius;
+        float restRadius = WorldCircle(engine.touchDots[0].GetComponent<CircleCollider2D>()!).radius;
         float catchRadius = PressedDotRadius(first);
         var areaMin = walls.Select(w => w.max).Aggregate(Vector2.Min);
         var areaMax = walls.Select(w => w.min).Aggregate(Vector2.Max);
-        return new PlaySizes(characterRadius, catchRadius + fingerRadius, drawing.addingTolerance, Time.fixedDeltaTime, walls, areaMin, areaMax);
+        return new PlaySizes(characterRadius, catchRadius + fingerRadius, drawing.addingTolerance, Time.fixedDeltaTime, walls, areaMin, areaMax, restRadius);
     }
 
     /// <summary>

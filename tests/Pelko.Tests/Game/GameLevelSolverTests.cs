@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Pelko.Solver;
 using Pelko.Tests.Fakes;
 
@@ -21,6 +22,8 @@ public sealed class GameLevelSolverTests(GameLevelSolverTests.SharedSolver share
 
     private const string Solved = "solved";
 
+    private static readonly JsonSerializerOptions tableJson = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
     /// <summary>Six dots round the play area, three stars between them and a square in the middle.</summary>
     private static readonly LevelData sixDotsThreeStars = Level(
         [(-3f, 1.5f), (-1f, 1.5f), (1f, 1.5f), (3f, 1.5f), (3f, 4.5f), (-3f, 4.5f)],
@@ -33,6 +36,9 @@ public sealed class GameLevelSolverTests(GameLevelSolverTests.SharedSolver share
         ["six dots and three stars"] = (sixDotsThreeStars, Solved),
         ["a dot against the wall"] = (Level([(-3f, 3f), (4.4f, 3f)]), "No way through: dot 2 has no room for the character."),
         ["a dot beyond the walls"] = (Level([(-3f, 3f), (5.5f, 3f)]), "No way through: dot 2 lies beyond the walls."),
+        ["a dot touching the first"] = (Level([(-3f, 3f), (-2.8f, 3f), (3f, 3f)]), "No way through: dot 2 covers the middle of dot 1, where drawing starts."),
+        ["the last dot touching the first"] = (Level([(-3f, 3f), (3f, 3f), (-2.8f, 3f)]), "No way through: dot 3 covers the middle of dot 1, where drawing starts."),
+        ["two dots touching away from the first"] = (Level([(-3f, 3f), (2.8f, 3f), (3f, 3f)]), "No way through: dots 2 and 3 are too close together to reach one without the other."),
         ["a dot under a shape"] = (Level([(-3f, 3f), (3f, 3f)], Shape("Circle", -3f, 3f, 1f)), "No way through: dot 1 has no room for the character."),
         ["a star inside a shape"] = (Level([(-3f, 3f), (3f, 3f)], Shape("Square", 0f, 3f, 1.5f), Star(0f, 3f)), "No way through: star 1 has no room for the character."),
         ["a star beyond the walls"] = (Level([(-3f, 3f), (3f, 3f)], Star(0f, 7f)), "No way through: star 1 lies beyond the walls."),
@@ -70,19 +76,41 @@ public sealed class GameLevelSolverTests(GameLevelSolverTests.SharedSolver share
         }
     }
 
-    /// <summary>
-    /// Dots so close that the finger on one touches the other: whatever the solver makes of it, it says so, and the
-    /// next level is solved as ever (the scene is left as it was).
-    /// </summary>
-    [Fact]
-    public void TouchingDotsGetAVerdictAndLeaveTheSolverAsItWas()
+    /// <summary>Odd levels the solver finds a way through, each as odd as a player may make one.</summary>
+    private static readonly Dictionary<string, LevelData> oddButSolvable = new()
     {
-        var touching = shared.solver.Solve(Level([(-3f, 3f), (-2.8f, 3f), (3f, 3f)]));
-        Assert.True(touching.IsSolved || touching.Reason is { Length: > 0 });
+        ["two dots and nothing else"] = Level([(-3f, 3f), (3f, 3f)]),
+        ["six dots and three stars"] = sixDotsThreeStars,
+        ["dots in a row a finger's reach apart"] = Level([(-3f, 3f), (-2.1f, 3f), (-1.2f, 3f), (-0.3f, 3f)]),
+        ["a star on the first dot"] = Level([(-3f, 3f), (3f, 3f)], Star(-3f, 3f)),
+        ["dots near the corners"] = Level([(-3.9f, 0.6f), (3.9f, 5.9f), (3.9f, 0.6f)], Star(-3.9f, 5.9f)),
+    };
 
-        var open = Level([(-3f, 3f), (3f, 3f)]);
-        using var fresh = new GameLevelSolver(new FolderResources());
-        Assert.Equal(fresh.Solve(open), shared.solver.Solve(open));
+    public static TheoryData<string> OddButSolvable() => new(oddButSolvable.Keys);
+
+    /// <summary>
+    /// Where the solver finds a way through an odd level, its path drawn in the real scene, headless, as a player's
+    /// drag finishes the level with every star: the solver's model of the drawing holds for such levels too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OddButSolvable))]
+    public void TheSolversPathThroughAnOddLevelFinishesItInTheRealScene(string what)
+    {
+        var level = oddButSolvable[what];
+        using var solverScene = new SolverScene(new FolderResources());
+        var solution = PathSolver.Solve(solverScene.Geometry(LevelLayout.From(1, level)));
+        Assert.True(solution is not null, $"{what}: the solver finds no path");
+
+        using var h = SceneHarness.Returning(1, JsonSerializer.Serialize(new[] { level }, tableJson));
+        h.RunFrames(2);
+        h.Draw(FingerStroke.step, solution.corners.ToArray());
+        h.RunUntil(() => h.engine.isGameOver, what: $"the end of the run on {what}");
+
+        var result = h.controller.levelResult;
+        int stars = level.shapes!.Count(s => s.type == "Star");
+        // A level without stars ends starless when finished.
+        Assert.True(result.type == (stars > 0 ? GameOverType.Success : GameOverType.Starless) && result.stars == stars,
+            $"{what}: ended {result.type} with {result.stars} of {stars} stars");
     }
 
     /// <summary>The packaged first level, asked of the game's solver, has the figures the level tool wrote for it.</summary>
