@@ -22,24 +22,33 @@ public sealed class SolverScene : IDisposable
     public SolverScene(IResourceSource resources, IReadOnlyList<LevelLayout>? table = null)
     {
         Directory.CreateDirectory(dataFolder);
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("DidShowTutorial", 1);
-        scene = new Scene(new SceneContext
+        try
         {
-            Prefs = prefs,
-            DataPath = dataFolder,
-            Resources = table is null ? resources : new TextOverlayResources(resources, "LevelData", TableJson(table)),
-            Services = SilentServices.Create(),
-            ProductName = "Pelko Paths",
-            Version = "1.0.0",
-        }, SceneLayers.Options());
-        scene.Screen.Set(540, 960);
-        // No time server is asked: the solver needs no clock of the world.
-        scene.Singletons.GetOrAdd(() => new NetworkTime(BuildSettings.Of(scene), scene.Context.Clock)).Source = () => 0;
-        game = GameScene.Build(scene, new GameSceneOptions());
-        scene.Input.source = pointer;
-        RunFrames(3);
-        sizes = ReadSizes();
+            var prefs = new MemoryPreferences();
+            prefs.SetInt("DidShowTutorial", 1);
+            scene = new Scene(new SceneContext
+            {
+                Prefs = prefs,
+                DataPath = dataFolder,
+                Resources = table is null ? resources : new TextOverlayResources(resources, "LevelData", TableJson(table)),
+                Services = SilentServices.Create(),
+                ProductName = "Pelko Paths",
+                Version = "1.0.0",
+            }, SceneLayers.Options());
+            scene.Screen.Set(540, 960);
+            // No time server is asked: the solver needs no clock of the world.
+            scene.Singletons.GetOrAdd(() => new NetworkTime(BuildSettings.Of(scene), scene.Context.Clock)).Source = () => 0;
+            game = GameScene.Build(scene, new GameSceneOptions());
+            scene.Input.source = pointer;
+            RunFrames(3);
+            sizes = ReadSizes();
+        }
+        catch
+        {
+            // A scene that cannot be built leaves no folder behind.
+            Dispose();
+            throw;
+        }
     }
 
     public PlaySizes sizes { get; }
