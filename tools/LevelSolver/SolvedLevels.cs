@@ -8,9 +8,11 @@ public static class SolvedLevels
     public static void ForEach(IReadOnlyList<LevelLayout> table, Action<PlayedLevel, Solution?> done)
     {
         int workers = Math.Min(Workers, table.Count);
+        // One packaged folder for every worker: its pictures are read once.
+        var resources = new FolderResources();
         Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
         {
-            using var scene = new SolverScene(table);
+            using var scene = new SolverScene(resources, table);
             for (int i = worker; i < table.Count; i += workers)
             {
                 var level = scene.Geometry(table[i]);

@@ -74,9 +74,11 @@ public sealed class GameHost
         string version = VersionText();
         var wallClock = new SystemClock();
         Log.Info($"{productName} {version} starting; data folder {dataPath}");
+        // The solver proves the player's own levels; it builds its scene on the first level it is asked about.
+        using var solver = new Pelko.Solver.GameLevelSolver(resources);
         if (options.ImportLevelFile is string levelFile)
         {
-            LevelImportOption.Run(levelFile, dataPath, resources, ShippedLevelSolver(resources), productName, version);
+            LevelImportOption.Run(levelFile, dataPath, resources, solver, productName, version);
         }
 
         var clock = Stopwatch.StartNew();
@@ -104,7 +106,7 @@ public sealed class GameHost
         };
         var scene = new Scene(context, Pelko.SceneLayers.Options());
         window.Attach(scene);
-        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails), headStart);
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), headStart);
         scene.StartPending();
         Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
@@ -129,9 +131,6 @@ public sealed class GameHost
         (started.Services.Sound as IDisposable)?.Dispose();
         return shutdown.Stopped(stopReason, times, window);
     }
-
-    /// <summary>The solver that confirms the player's levels; without one, a level's replayed hint alone proves it.</summary>
-    private static Pelko.ILevelSolver? ShippedLevelSolver(FolderResources resources) => null;
 
     /// <summary>Without --frames a headless run plays its script and one more second, or one second.</summary>
     private static int DefaultHeadlessFrames(IReadOnlyList<PointerScriptLine>? script) =>

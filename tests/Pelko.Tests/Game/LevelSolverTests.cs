@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Pelko.LevelSolver;
+using Pelko.Solver;
 using Xunit.Abstractions;
 
 namespace Pelko.Tests.Game;
@@ -67,7 +68,8 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
     [Fact]
     public void TheSolverReadsNoHint()
     {
-        string packaged = new FolderResources().LoadText("LevelData")!;
+        var packagedResources = new FolderResources();
+        string packaged = packagedResources.LoadText("LevelData")!;
         var levels = JsonNode.Parse(packaged)!.AsArray();
         foreach (var level in levels)
         {
@@ -81,8 +83,8 @@ public sealed class LevelSolverTests(ITestOutputHelper output)
         var scrambled = LevelTable.Parse(levels.ToJsonString());
         var original = LevelTable.Parse(packaged);
         int[] sample = [1, original.Count / 2, original.Count];
-        using var scene = new SolverScene(original);
-        using var scrambledScene = new SolverScene(scrambled);
+        using var scene = new SolverScene(packagedResources, original);
+        using var scrambledScene = new SolverScene(packagedResources, scrambled);
         foreach (int n in sample)
         {
             var a = PathSolver.Solve(scene.Geometry(original[n - 1]));

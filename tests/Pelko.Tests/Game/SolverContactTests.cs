@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pelko.LevelSolver;
+using Pelko.Solver;
 
 namespace Pelko.Tests.Game;
 
@@ -57,7 +58,7 @@ public sealed class SolverContactTests
         // The run's clearance grows as it moves down from a shape, and up from the floor.
         float near = isWall ? 0.2f : 3.3f;
         float far = isWall ? 1.2f : 1.5f;
-        using var scene = new SolverScene(LevelTable.Parse(Table(shape, near)));
+        using var scene = new SolverScene(new FolderResources(), LevelTable.Parse(Table(shape, near)));
         for (int i = 0; i < 40; i++)
         {
             float mid = (near + far) / 2f;

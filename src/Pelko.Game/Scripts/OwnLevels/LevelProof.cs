@@ -24,7 +24,7 @@ public static class LevelProof
         {
             return NoHint;
         }
-        var log = new LevelProofLog();
+        var log = new LevelBuildFaults();
         using var capture = Log.Capture(log);
         GameScene game;
         try
@@ -40,7 +40,7 @@ public static class LevelProof
         {
             scene.RunFrame(SceneFrame);
         }
-        if (log.BuildFault is string fault)
+        if (log.First is string fault)
         {
             return $"It cannot be built: {fault}";
         }
@@ -124,7 +124,7 @@ public static class LevelProof
         {
             Prefs = prefs,
             Resources = new TextOverlayResources(parent.Resources, "LevelData", OwnLevelFile.WriteList(table)),
-            Services = LevelProofServices.Create(),
+            Services = SilentServices.Create(),
             Clock = new FixedClock(new DateTime(2026, 1, 1, 12, 0, 0)),
             DataPath = parent.DataPath,
             ProductName = parent.ProductName,

@@ -39,12 +39,12 @@ public sealed partial class Level : Behaviour
         }
         catch (LevelBuildException fault)
         {
-            Log.Error($"Level {levelNumber} cannot be built: {fault.Message}");
+            Log.Error($"Level {levelNumber}{LevelBuildFaults.Refusal}{fault.Message}");
         }
         catch (Exception unexpected)
         {
             // Data errors in the packaged tables must never take the frame down.
-            Log.Error($"Level {levelNumber} cannot be built: {unexpected.GetType().Name}: {unexpected.Message}");
+            Log.Error($"Level {levelNumber}{LevelBuildFaults.Refusal}{unexpected.GetType().Name}: {unexpected.Message}");
         }
     }
 

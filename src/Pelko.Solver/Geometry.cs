@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelGen;
+namespace Pelko.Solver;
 
 /// <summary>Plane distances between points, segments and polygons.</summary>
 internal static class Geometry

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// Finds the easiest path through a level: the one whose tightest point leaves the character the most room, and
@@ -27,12 +27,26 @@ public static class PathSolver
     // Orders about as good as the best, ranked by straight-line length, of which this many are routed to compare.
     private const int RoutedOrders = 24;
 
-    public static Solution? Solve(PlayedLevel level)
+    public static Solution? Solve(PlayedLevel level) => Solve(level, out _);
+
+    /// <summary>
+    /// The easiest path, or null; <paramref name="clearance"/> is the best order's tightest leg either way, so a caller
+    /// can tell a level with no room anywhere (below <see cref="LeastPlayable"/>) from one whose ways could not be drawn.
+    /// </summary>
+    public static Solution? Solve(PlayedLevel level, out float clearance)
     {
+        clearance = float.NegativeInfinity;
+        if (DotOverStart(level) is not null)
+        {
+            return null;
+        }
         var grid = new ClearanceGrid(level, Cell);
         var stops = level.dots.Select((p, i) => new Stop(p, true, i))
             .Concat(level.stars.Select((p, i) => new Stop(p, false, i))).ToArray();
-        var finishes = Enumerable.Range(1, level.dots.Count - 1).Select(f => new Finish(level, grid, stops, f)).ToArray();
+        // Each choice of final dot sweeps the whole grid, apart from the others: side by side, a level of six dots
+        // takes about the time of one.
+        var finishes = new Finish[level.dots.Count - 1];
+        Parallel.For(0, finishes.Length, f => finishes[f] = new Finish(level, grid, stops, f + 1));
         var orders = new List<(Finish finish, int[] middle, float value)>();
         foreach (var finish in finishes)
         {
@@ -43,6 +57,7 @@ public static class PathSolver
             }
         }
         float best = orders.Max(o => o.value);
+        clearance = best;
         if (best < LeastPlayable)
         {
             return null;
@@ -73,6 +88,22 @@ public static class PathSolver
                 var figures = new DifficultyFigures(best, check.clearance,
                     Turns.Count(corners, 2f * level.sizes.characterRadius), PathLength.Of(check.path), forced, playable.Count);
                 return new Solution(level.layout, corners, order, check.path, figures);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A dot whose catch area covers the middle of dot 0, or null. Drawing starts on a press in the middle of dot 0,
+    /// and a press finds the dot made last of those under it: over such a dot, no drawing starts.
+    /// </summary>
+    public static int? DotOverStart(PlayedLevel level)
+    {
+        for (int i = 1; i < level.dots.Count; i++)
+        {
+            if (Vector2.Distance(level.dots[i], level.dots[0]) < level.sizes.restDotRadius)
+            {
+                return i;
             }
         }
         return null;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pelko.LevelGen;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The legs between stops: routed on the grid above a threshold (remembered, since many orders share legs), and

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pelko.LevelGen;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// One collider the character must not touch, in level coordinates: a convex polygon, grown by the physics' polygon

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The turns of a drawn path: its changes of direction by more than 20 degrees, where corners closer together than

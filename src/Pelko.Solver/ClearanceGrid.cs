@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The character's clearance (its edge's distance to the nearest shape or wall) at the centres of a fine square grid
@@ -24,10 +24,12 @@ internal sealed class ClearanceGrid
                 values[y * width + x] = level.Clearance(Centre(x, y));
             }
         }
+        // Made once, before the sweeps for the final dots share it side by side.
+        roomiestFirst = Sorted(values, Enumerable.Range(0, values.Length));
     }
 
     /// <summary>The cells of positive clearance, the roomiest first: the order in which bottlenecks are found.</summary>
-    public int[] roomiestFirst => sorted ??= Sorted(values, Enumerable.Range(0, values.Length));
+    public int[] roomiestFirst { get; }
 
     public float cell { get; }
     public Vector2 origin { get; }
@@ -46,8 +48,6 @@ internal sealed class ClearanceGrid
         Array.Sort(keys, positive);
         return positive;
     }
-
-    private int[]? sorted;
 
     public Vector2 Centre(int x, int y) => origin + new Vector2((x + 0.5f) * cell, (y + 0.5f) * cell);
 

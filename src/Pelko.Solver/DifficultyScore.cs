@@ -1,4 +1,4 @@
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// One difficulty number from the figures: a unit for each thing the player must get right. Every turn is one;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// How a drawn path is played: a press on the first corner, then one pointer position a frame, moving straight from

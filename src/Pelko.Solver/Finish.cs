@@ -1,4 +1,4 @@
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The grid as seen by a path that ends on one chosen dot. Before its last leg the path keeps out of that dot's
@@ -15,7 +15,7 @@ internal sealed class Finish
         this.finalStop = finalStop;
         var dot = stops[finalStop].point;
         float reach = level.sizes.dotReach;
-        keepOut = reach + FingerStroke.step + 0.03f;
+        keepOut = KeepOut(level.sizes);
         before = (float[])grid.values.Clone();
         var keptOut = grid.Disc(dot, keepOut).ToArray();
         foreach (int i in keptOut)
@@ -53,6 +53,9 @@ internal sealed class Finish
     public float[,] bottleneckFirst { get; }
     public float[,] bottleneckBefore { get; }
     public float[,] bottleneckLast { get; }
+
+    /// <summary>How far a path keeps from the final dot before its last leg: its reach, a frame's step and a little more.</summary>
+    public static float KeepOut(PlaySizes sizes) => sizes.dotReach + FingerStroke.step + 0.03f;
 
     /// <summary>How far from dot 0 the first point after it may lie: its reach, and a step for each frame the contact may lag.</summary>
     public static float StartChord(PlaySizes sizes) => sizes.dotReach + (sizes.contactLagFrames + 1) * FingerStroke.step + 0.02f;

@@ -1,47 +1,54 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Pelko.Desktop;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
-/// The real game, headless, over a level table made from the layouts alone (so it holds no hint either): the
-/// solver reads from it the sizes of play once, and for each level the colliders the level builder makes. One scene
-/// serves one thread; scenes side by side share nothing.
+/// The real game, headless, with no outside services and a save of its own in memory: the solver reads from it the
+/// sizes of play once, and for each level the colliders the level builder makes. Its level table is the one in the
+/// resources it is given, or one made from the layouts alone (so it holds no hint either). One scene serves one
+/// thread at a time; scenes side by side share nothing but the resources.
 /// </summary>
 public sealed class SolverScene : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelko-solver-" + Guid.NewGuid().ToString("N"));
     private readonly Scene scene;
     private readonly GameScene game;
-    private readonly ScriptedPointerSource pointer;
-    private int frame;
+    private readonly DotPress pointer = new();
 
-    public SolverScene(IReadOnlyList<LevelLayout> table)
+    /// <param name="resources">The game's pictures and tables, as the program reads them.</param>
+    /// <param name="table">The levels to build in place of the resources' own table, when given.</param>
+    public SolverScene(IResourceSource resources, IReadOnlyList<LevelLayout>? table = null)
     {
         Directory.CreateDirectory(dataFolder);
-        var prefs = new MemoryPreferences();
-        prefs.SetInt("DidShowTutorial", 1);
-        scene = new Scene(new SceneContext
+        try
         {
-            Prefs = prefs,
-            DataPath = dataFolder,
-            Resources = new TextOverlayResources(new FolderResources(), "LevelData", TableJson(table)),
-            Services = DesktopServices.Create(dataFolder),
-            ProductName = "Pelko Paths",
-            Version = "1.0.0",
-        }, SceneLayers.Options());
-        scene.Screen.Set(540, 960);
-        // No time server is asked: the solver needs no clock of the world.
-        scene.Singletons.GetOrAdd(() => new NetworkTime(BuildSettings.Of(scene), scene.Context.Clock)).Source = () => 0;
-        game = GameScene.Build(scene, new GameSceneOptions());
-        pointer = new ScriptedPointerSource([], name => game.FindUiCentre(name));
-        scene.Input.source = pointer;
-        scene.Keys.source = pointer;
-        RunFrames(3);
-        sizes = ReadSizes(table[0]);
+            var prefs = new MemoryPreferences();
+            prefs.SetInt("DidShowTutorial", 1);
+            scene = new Scene(new SceneContext
+            {
+                Prefs = prefs,
+                DataPath = dataFolder,
+                Resources = table is null ? resources : new TextOverlayResources(resources, "LevelData", TableJson(table)),
+                Services = SilentServices.Create(),
+                ProductName = "Pelko Paths",
+                Version = "1.0.0",
+            }, SceneLayers.Options());
+            scene.Screen.Set(540, 960);
+            // No time server is asked: the solver needs no clock of the world.
+            scene.Singletons.GetOrAdd(() => new NetworkTime(BuildSettings.Of(scene), scene.Context.Clock)).Source = () => 0;
+            game = GameScene.Build(scene, new GameSceneOptions());
+            scene.Input.source = pointer;
+            RunFrames(3);
+            sizes = ReadSizes();
+        }
+        catch
+        {
+            // A scene that cannot be built leaves no folder behind.
+            Dispose();
+            throw;
+        }
     }
 
     public PlaySizes sizes { get; }
@@ -89,10 +96,11 @@ public sealed class SolverScene : IDisposable
         }
     }
 
-    private PlaySizes ReadSizes(LevelLayout first)
+    private PlaySizes ReadSizes()
     {
         using var entered = scene.Enter();
         var engine = game.engine;
+        var first = LevelLayout.From(1, GameController.Instance.levels[0]);
         var drawing = engine.drawing;
         var walls = new List<Blocker>();
         foreach (var child in engine.transform.children)
@@ -104,10 +112,11 @@ public sealed class SolverScene : IDisposable
         }
         float characterRadius = WorldCircle(engine.character.boxCollider).radius;
         float fingerRadius = WorldCircle(engine.touchPos.GetComponent<CircleCollider2D>()!).radius;
+        float restRadius = WorldCircle(engine.touchDots[0].GetComponent<CircleCollider2D>()!).radius;
         float catchRadius = PressedDotRadius(first);
         var areaMin = walls.Select(w => w.max).Aggregate(Vector2.Min);
         var areaMax = walls.Select(w => w.min).Aggregate(Vector2.Max);
-        return new PlaySizes(characterRadius, catchRadius + fingerRadius, drawing.addingTolerance, Time.fixedDeltaTime, walls, areaMin, areaMax);
+        return new PlaySizes(characterRadius, catchRadius + fingerRadius, drawing.addingTolerance, Time.fixedDeltaTime, walls, areaMin, areaMax, restRadius);
     }
 
     /// <summary>
@@ -117,7 +126,7 @@ public sealed class SolverScene : IDisposable
     private float PressedDotRadius(LevelLayout first)
     {
         var dot = first.dots[0];
-        pointer.Append(PointerScript.Parse([Line(frame, "press", dot), $"{frame + 1} release"], "solver"));
+        pointer.PressOnce(new Vector2(dot.X, dot.Y + TouchAreaOffset));
         RunFrames(1);
         using var entered = scene.Enter();
         var touchDot = game.engine.touchDots[0];
@@ -136,12 +145,11 @@ public sealed class SolverScene : IDisposable
         for (int i = 0; i < count; i++)
         {
             scene.RunFrame(FingerStroke.frameSeconds);
-            frame++;
         }
     }
 
-    private static string Line(int at, string verb, Vector2 levelPoint) =>
-        string.Create(CultureInfo.InvariantCulture, $"{at} {verb} {levelPoint.X} {levelPoint.Y - 7f}");
+    // The finger presses in the touch area, which stands this far below the level it draws in.
+    private const float TouchAreaOffset = -7f;
 
     /// <summary>
     /// A circle collider in level coordinates, as the physics makes it: the centre through the object's transform,

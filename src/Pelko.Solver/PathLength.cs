@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>The length of a path of points (the plane distances are the level tool's <c>Geometry</c>).</summary>
 internal static class PathLength

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// What the solver is given of a level: its number (for its theme and the reports), its dots in table order (dot 0

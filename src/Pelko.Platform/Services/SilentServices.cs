@@ -1,15 +1,20 @@
-namespace Pelko;
+namespace Pelko.Platform;
 
 /// <summary>
-/// The outside services of a proof's scene: none. A replay is no play of the player's, so it reports nothing, plays
-/// no sound and shakes nothing; every call does nothing, and what waits for an answer gets one at once.
+/// Outside services for a scene that is nobody's play, such as one a program runs behind the player's to measure a
+/// level: it reports nothing, plays no sound and shakes nothing. Every call does nothing, and what waits for an
+/// answer gets one at once.
 /// </summary>
-internal sealed class LevelProofServices
+public sealed class SilentServices
     : IAnalyticsService, IAttributionService, ISocialService, IPushMessagingService, IStoreReviewService, IVibrator, IBrowser, ISoundPlayer
 {
+    private SilentServices()
+    {
+    }
+
     public static ServiceSet Create()
     {
-        var none = new LevelProofServices();
+        var none = new SilentServices();
         return new ServiceSet
         {
             Analytics = none,
@@ -22,6 +27,14 @@ internal sealed class LevelProofServices
             Sound = none,
         };
     }
+
+    public bool IsInitialized { get; private set; }
+
+    public object DefaultApp { get; } = new();
+
+    public event EventHandler<string>? TokenReceived { add { } remove { } }
+
+    public event EventHandler<string>? MessageReceived { add { } remove { } }
 
     public void Initialize()
     {
@@ -57,8 +70,6 @@ internal sealed class LevelProofServices
     {
     }
 
-    public bool IsInitialized { get; private set; }
-
     public void Initialize(Action completion)
     {
         IsInitialized = true;
@@ -77,13 +88,7 @@ internal sealed class LevelProofServices
     {
     }
 
-    public event EventHandler<string>? TokenReceived { add { } remove { } }
-
-    public event EventHandler<string>? MessageReceived { add { } remove { } }
-
     public Task<PushDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(PushDependencyStatus.Available);
-
-    public object DefaultApp { get; } = new();
 
     public IAsyncOperation<StoreReviewResult> RequestReviewFlow() =>
         PendingOperation<StoreReviewResult>.Completed(new StoreReviewResult(StoreReviewError.ErrorRequestingFlow, null));

@@ -1,4 +1,4 @@
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The bottleneck between every two stops on a grid of values: the largest v such that some 8-connected chain of

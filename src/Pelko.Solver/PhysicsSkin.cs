@@ -1,4 +1,4 @@
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The physics keeps a thin skin round every polygon (boxes included) and touches circles at their radius: a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// What the solver found for a level: the corners to draw (dot 0 first, the last dot last) and the order of dots and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// Whether a drawn path solves its level, for every timing of the contacts: the drawing completes, the run path

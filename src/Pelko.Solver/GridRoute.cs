@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>The shortest 8-connected chain of grid cells, all worth at least a threshold, from a cell to a goal area.</summary>
 internal static class GridRoute

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pelko.LevelSolver;
+namespace Pelko.Solver;
 
 /// <summary>
 /// The path the engine makes of a finger stroke, by the drawing's rules: it starts on dot 0 and takes no point until
