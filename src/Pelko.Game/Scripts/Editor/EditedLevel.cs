@@ -11,10 +11,10 @@ public sealed record EditedLevel(ImmutableArray<DotData> Dots, ImmutableArray<Sh
 {
     public const string DotType = "Dot";
 
-    /// <summary>A new level: two dots, nothing else, in the first theme.</summary>
+    /// <summary>A new level: two dots with a star between them, in the first theme; it can be tested as it is.</summary>
     public static EditedLevel New { get; } = new(
         [new DotData(DotType, -2f, 2f), new DotData(DotType, 2f, 4f)],
-        ImmutableArray<ShapeData>.Empty,
+        [new ShapeData(nameof(ShapeType.Star), 0f, 3f, 0f, 1f, 0f)],
         0);
 
     public int StarCount => Shapes.Count(IsStar);

@@ -59,6 +59,11 @@ public static class LevelProblems
             }
             CheckShape(problems, level, shape, type, item);
         }
+        if (stars == 0)
+        {
+            // A finished run without a star is no win: the proof needs one to collect.
+            problems.Add(new("Place a star: a level needs at least one.", EditorRules.PlayCentre, null));
+        }
         return problems;
     }
 
