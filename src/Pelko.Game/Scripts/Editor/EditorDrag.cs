@@ -14,6 +14,7 @@ internal sealed class EditorDrag
     private EditorItem? moving;
     private Vector2 offset;
     private bool didMove;
+    private Vector2? carriedTo;
 
     public bool isDragging => carried is not null || moving is not null;
 
@@ -41,6 +42,10 @@ internal sealed class EditorDrag
 
     public void DragTo(EditedLevel level, Vector2 at, bool isFree)
     {
+        if (carried is not null)
+        {
+            carriedTo = Place(at, isFree);
+        }
         if (moving is EditorItem item)
         {
             var to = Place(at + offset, isFree);
@@ -58,7 +63,8 @@ internal sealed class EditorDrag
         LevelEdits.Result? result = null;
         if (carried is PaletteEntry entry && isOverPlayArea)
         {
-            result = LevelEdits.Place(level, entry.Type, Place(at, isFree));
+            // Where the drag showed it last: the grid or Alt as they were on that frame.
+            result = LevelEdits.Place(level, entry.Type, carriedTo ?? Place(at, isFree));
         }
         else if (moving is EditorItem item && preview is EditedLevel moved)
         {
@@ -74,6 +80,7 @@ internal sealed class EditorDrag
         moving = null;
         preview = null;
         didMove = false;
+        carriedTo = null;
     }
 
     private static Vector2 Place(Vector2 p, bool isFree) => isFree ? EditorRules.Free(p) : EditorRules.Snap(p);
