@@ -71,7 +71,7 @@ internal static class EditorObjects
         for (int i = 0; i < tools.Length; i++)
         {
             var (name, colour, caption) = tools[i];
-            widgets.PillButton(panel, name, colour, new Vector2(-405 + 270 * (i % 4), -560 - 115 * (i / 4)), new Vector2(250, 96), caption, editor.ButtonHandler, 30);
+            widgets.PillButton(panel, name, colour, new Vector2(-405 + 270 * (i % 4), -560 - 115 * (i / 4)), new Vector2(250, 96), caption, editor.ButtonHandler, 28);
         }
         widgets.IconButton(panel, "ThemePrevious", "blue", new Vector2(-470, -800), 96, "arrow-left", editor.ButtonHandler);
         editor.themeLabel = Label(panel, "ThemeLabel", new Vector2(-300, -800), new Vector2(220, 80), 40, ink);

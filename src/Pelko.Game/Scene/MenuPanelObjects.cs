@@ -29,6 +29,9 @@ internal static class MenuPanelObjects
     private const float TabSpacing = 212f;
     private static readonly Vector2 tabSize = new(204, 164);
 
+    // Small enough that the longest caption, "CHARACTERS", keeps half a letter's room on each side of its tab.
+    private const int TabCaptionSize = 26;
+
     /// <summary>The menu panel under <paramref name="root"/>; returns the slots that the five sections fill, in tab order.</summary>
     public static RectTransform[] Create(UiWidgets widgets, RectTransform root, UIController ui)
     {
@@ -70,11 +73,11 @@ internal static class MenuPanelObjects
             image.sprite = widgets.Picture(i == 0 ? "tab-selected" : "tab");
             ui.menuButtons[i] = AddButton(rect.gameObject, image, ui.MenuHandler);
             widgets.Image(rect, "Icon", icon, new Vector2(0, 26), new Vector2(84, 84));
-            Label(rect, "Caption", new Vector2(0, -38), new Vector2(tabSize.X - 8, 40), 28, Color.White).text = caption;
+            Label(rect, "Caption", new Vector2(0, -38), new Vector2(tabSize.X - 8, 40), TabCaptionSize, Color.White).text = caption;
         }
         // The player's own levels: the level icon with a plus, for levels of one's own making.
         var own = RectTransform.Of(ui.menuButtons[^1].gameObject);
-        Label(own, "Plus", new Vector2(46, 58), new Vector2(60, 60), 56, Color.White).text = "+";
+        Label(own, "Plus", new Vector2(44, 52), new Vector2(50, 50), 48, Color.White).text = "+";
         ui.fingerBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[1].gameObject));
         ui.characterBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[2].gameObject));
     }
