@@ -1,3 +1,5 @@
+using Pelko.Tests.Platform;
+
 namespace Pelko.Tests.Game;
 
 /// <summary>Undo and redo in the real editor: any seeded sequence of edits, undone to the start and redone to its end, returns each exactly.</summary>
@@ -17,7 +19,8 @@ public sealed class EditorHistoryTests
     [InlineData(3)]
     public void UndoingEveryEditReturnsTheStartAndRedoingReturnsTheEnd(int seed)
     {
-        using var h = EditorTests.OpenNewLevel();
+        using var folder = new ScratchFolder();
+        using var h = EditorTests.OpenNewLevel(folder);
         var editor = h.ui.levelEditor;
         var random = new Random(seed);
         var seen = new List<EditedLevel> { editor.current };

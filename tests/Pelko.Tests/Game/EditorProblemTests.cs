@@ -1,6 +1,6 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
+using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Game;
 
@@ -45,7 +45,8 @@ public sealed class EditorProblemTests
     [Fact]
     public void TheEditorShowsTheProblemAtItsPlaceAndTestRefusesWithIt()
     {
-        using var h = EditorTests.OpenNewLevel();
+        using var folder = new ScratchFolder();
+        using var h = EditorTests.OpenNewLevel(folder);
         // The square dropped on dot 2 covers it.
         EditorTests.Act(h, "drag PlaceSquare to 2.3 4");
         h.RunFrames(2);

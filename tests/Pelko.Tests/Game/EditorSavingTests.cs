@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Game;
 
@@ -26,7 +27,8 @@ public sealed class EditorSavingTests
         LevelProof.verdict = verdict == Verdict.Proves ? _ => null : _ => "the hint hits a shape";
         try
         {
-            using var h = EditorTests.OpenNewLevel();
+            using var folder = new ScratchFolder();
+        using var h = EditorTests.OpenNewLevel(folder);
             var editor = h.ui.levelEditor;
             EditorTests.Act(h, "drag PlaceSquare to 0 5.5");
             var edited = editor.current;
@@ -36,6 +38,9 @@ public sealed class EditorSavingTests
             Assert.True(h.engine.isPlayingOwnLevel);
             var played = h.engine.ownLevel!;
             Assert.Null(played.Level.hints);
+            h.RunFrames(2);
+            // The editor's own level is gone while the run is played; its value waits.
+            Assert.Null(editor.builtLevel);
             EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(played, type, stars, path));
             h.RunUntil(() => !editor.isChecking, what: "the proof");
             h.engine.LeaveOwnLevel();
@@ -53,6 +58,14 @@ public sealed class EditorSavingTests
                 Assert.Equal(edited, EditedLevel.From(store.Levels[0]));
                 Assert.Equal(path.Length, store.Levels[0].Level.hints!.Length);
                 Assert.False(editor.hasUnsavedChanges);
+                // The saved level's picture is taken by the game's own capture, once the editor shows it again.
+                h.RunFrames(2);
+                Assert.True(File.Exists(OwnLevelPictures.PathOf(folder.Path, 0)));
+            }
+            else
+            {
+                Assert.True(editor.hasUnsavedChanges);
+                Assert.False(File.Exists(OwnLevelPictures.PathOf(folder.Path, 0)));
             }
         }
         finally
@@ -64,7 +77,8 @@ public sealed class EditorSavingTests
     [Fact]
     public void EscapeAsksBeforeDroppingChangesAndTheListShowsTheSavedLevel()
     {
-        using var h = EditorTests.OpenNewLevel();
+        using var folder = new ScratchFolder();
+        using var h = EditorTests.OpenNewLevel(folder);
         var editor = h.ui.levelEditor;
         EditorTests.Act(h, "click PlaceHexagon");
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Game;
 
@@ -30,7 +31,8 @@ public sealed class EditorTests
     [InlineData("click PlaceSquare; key Delete; key Ctrl Z", "shape 1: Square at (0, 3.2) turned 0 size 1")]
     public void ScriptedActionsEditTheLevel(string actions, string expected)
     {
-        using var h = OpenNewLevel();
+        using var folder = new ScratchFolder();
+        using var h = OpenNewLevel(folder);
         foreach (string action in actions.Split("; "))
         {
             Act(h, action);
@@ -43,9 +45,11 @@ public sealed class EditorTests
         Assert.Equal(h.ui.levelEditor.current.Shapes.Length, built.transform.children.Count(c => c.gameObject.tag is "Shape" or "Star"));
     }
 
-    internal static SceneHarness OpenNewLevel()
+    /// <summary>A returning player's game on a data folder of its own, the editor open on a new level.</summary>
+    internal static SceneHarness OpenNewLevel(ScratchFolder folder, Action<MyLevels>? seed = null)
     {
-        var h = SceneHarness.Returning();
+        var h = SceneHarness.Returning(dataPath: folder.Path);
+        seed?.Invoke(h.controller.MyLevels);
         h.RunFrames(2);
         h.Click("MenuBtn");
         h.Click(MyLevelsSection.TabName);

@@ -4,11 +4,11 @@ using System.Numerics;
 namespace Pelko;
 
 /// <summary>
-/// The level editor: the level area of the game, built by the game's own builder from the edited value on every
-/// change, with the palette, the tools and the problems of the level over it (<see cref="EditorMarks"/>). Edits
-/// go through one history, so undo and redo return exactly. "Test" plays the level; a run finished with all its
-/// stars saves it (<see cref="OwnLevelSaving"/>), and the editor comes back with its work as it was. The desktop's
-/// keys reach it through <see cref="ScreenKeys"/> while it is open.
+/// The level editor's screen: the level area of the game, built by the game's own builder from the edited value
+/// after every change, with the palette, the tools and the problems of the level over it (<see cref="EditorMarks"/>).
+/// Its buttons, the keys (handed on by <see cref="ScreenKeys"/> while it is open) and the pointer drive one
+/// <see cref="EditorSession"/>. "Test" plays the level; a run finished with all its stars saves it
+/// (<see cref="OwnLevelSaving"/>), and the editor comes back with its work as it was.
 /// </summary>
 public sealed class LevelEditor : Behaviour
 {
@@ -27,26 +27,24 @@ public sealed class LevelEditor : Behaviour
     public EditorMarks marks = null!;
     public ILevelSolver? levelSolver;
 
-    private readonly EditorDrag drag = new();
+    private readonly EditorSession session = new();
     private readonly OwnLevelSaving saving = new();
-    private EditHistory history = new(EditedLevel.New);
-    private EditedLevel baseline = EditedLevel.New;
-    private EditorItem? selected;
     private Level? built;
     private EditedLevel? builtValue;
-    private string? message;
     private bool isTesting;
     private bool shallCapture;
     private bool isJoined;
 
     public bool isOpen => panel.activeSelf;
-    public EditedLevel current => history.Current;
-    public EditorItem? selection => selected;
-    public bool hasUnsavedChanges => !current.Equals(baseline);
+    public EditedLevel current => session.current;
+    public EditorItem? selection => session.selected;
+    public bool hasUnsavedChanges => session.hasUnsavedChanges;
+    public IReadOnlyList<LevelProblems.Problem> problems => session.problems;
     public int? savedIndex => saving.index;
     public bool isChecking => saving.isChecking;
     public string caption => captionLabel.text;
-    public IReadOnlyList<LevelProblems.Problem> problems { get; private set; } = [];
+
+    /// <summary>The level the builder made of what is shown, or null while the value cannot be built.</summary>
     public Level? builtLevel => built;
 
     private Engine engine => uiController.engine;
@@ -56,16 +54,11 @@ public sealed class LevelEditor : Behaviour
     {
         JoinBus();
         var store = GameController.Instance.MyLevels;
-        var start = index is int i && i < store.Levels.Count ? EditedLevel.From(store.Levels[i]) : EditedLevel.New;
-        history = new EditHistory(start);
-        baseline = start;
+        bool isStored = index is int i && i < store.Levels.Count;
+        session.Start(isStored ? EditedLevel.From(store.Levels[index!.Value]) : EditedLevel.New);
         saving.Forget();
-        saving.index = index;
-        selected = null;
-        message = null;
-        isTesting = false;
-        drag.Cancel();
-        titleLabel.text = TitleOf(index);
+        saving.index = isStored ? index : null;
+        titleLabel.text = TitleOf(saving.index);
         ShowEditorView();
     }
 
@@ -75,34 +68,45 @@ public sealed class LevelEditor : Behaviour
         if (question.activeSelf)
         {
             question.SetActive(false);
-            return;
         }
-        if (hasUnsavedChanges)
+        else if (session.hasUnsavedChanges)
         {
+            session.CancelDrag();
             question.SetActive(true);
-            return;
         }
-        Leave();
+        else
+        {
+            Leave();
+        }
     }
 
-    /// <summary>Closes the editor for the My levels list, with the changes not saved dropped.</summary>
+    /// <summary>Closes the editor for the My levels list; changes not saved are dropped.</summary>
     public void Leave()
     {
         question.SetActive(false);
-        drag.Cancel();
+        session.CancelDrag();
         DestroyBuilt();
         panel.SetActive(false);
         isTesting = false;
+        int? index = saving.index;
         saving.Forget();
         engine.SetCurrentLevelVisible(true);
         uiController.ShowView(isMenu: true);
-        uiController.ShowMyLevels(saving.index);
+        uiController.ShowMyLevels(index);
     }
 
     public void ButtonHandler(Button sender)
     {
-        if (question.activeSelf && sender.name is not ("LeaveEditor" or "StayInEditor"))
+        if (question.activeSelf)
         {
+            if (sender.name == "LeaveEditor")
+            {
+                Leave();
+            }
+            else if (sender.name == "StayInEditor")
+            {
+                question.SetActive(false);
+            }
             return;
         }
         switch (sender.name)
@@ -110,62 +114,22 @@ public sealed class LevelEditor : Behaviour
             case "EditorBack":
                 Back();
                 break;
-            case "LeaveEditor":
-                Leave();
-                break;
-            case "StayInEditor":
-                question.SetActive(false);
-                break;
             case "EditorTest":
                 Test();
                 break;
-            case "TurnLeft":
-                Turn(-EditorRules.TurnStep);
-                break;
-            case "TurnRight":
-                Turn(EditorRules.TurnStep);
-                break;
-            case "Smaller":
-                Resize(-EditorRules.ScaleStep);
-                break;
-            case "Larger":
-                Resize(EditorRules.ScaleStep);
-                break;
-            case "Narrower":
-                Apply(Selected(item => LevelEdits.Stretch(current, item, -EditorRules.RatioStep)));
-                break;
-            case "Wider":
-                Apply(Selected(item => LevelEdits.Stretch(current, item, EditorRules.RatioStep)));
-                break;
-            case "DeleteItem":
-                DeleteSelected();
-                break;
-            case "Undo":
-                Undo();
-                break;
-            case "Redo":
-                Redo();
-                break;
-            case "ThemePrevious":
-                StepTheme(-1);
-                break;
-            case "ThemeNext":
-                StepTheme(1);
-                break;
             default:
-                if (PaletteEntry.All.FirstOrDefault(e => e.ButtonName == sender.name) is PaletteEntry entry)
-                {
-                    Apply(LevelEdits.Place(current, entry.Type, EditorRules.Snap(EditorRules.PlayCentre)));
-                }
+                EditorControls.Click(session, sender.name, GameController.Instance.themeColors.Count);
                 break;
         }
+        Show();
     }
 
-    /// <summary>A key pressed while the editor is open; Ctrl, Shift and Alt are read as held on the same frame.</summary>
+    /// <summary>A key pressed while the editor is open; Ctrl, Shift and Alt count when held on the same frame.</summary>
     public void KeyPressed(Key key)
     {
         var keys = scene.Keys;
         bool isFine = keys.IsDown(Key.Shift);
+        bool isCtrl = keys.IsDown(Key.Ctrl);
         if (question.activeSelf)
         {
             if (key == Key.Escape)
@@ -178,65 +142,22 @@ public sealed class LevelEditor : Behaviour
             }
             return;
         }
-        switch (key)
+        if (key == Key.Escape)
         {
-            case Key.Escape:
-                Back();
-                break;
-            case Key.Q:
-                Turn(-(isFine ? EditorRules.FineTurnStep : EditorRules.TurnStep));
-                break;
-            case Key.E:
-                Turn(isFine ? EditorRules.FineTurnStep : EditorRules.TurnStep);
-                break;
-            case Key.Plus:
-                Resize(isFine ? EditorRules.FineScaleStep : EditorRules.ScaleStep);
-                break;
-            case Key.Minus:
-                Resize(-(isFine ? EditorRules.FineScaleStep : EditorRules.ScaleStep));
-                break;
-            case Key.Delete or Key.Backspace:
-                DeleteSelected();
-                break;
-            case Key.Z when keys.IsDown(Key.Ctrl) && isFine:
-            case Key.Y when keys.IsDown(Key.Ctrl):
-                Redo();
-                break;
-            case Key.Z when keys.IsDown(Key.Ctrl):
-                Undo();
-                break;
-            case Key.Left or Key.Right or Key.Up or Key.Down:
-                Nudge(key, isFine ? 0.01f : EditorRules.Grid);
-                break;
+            Back();
         }
-    }
-
-    public void Undo()
-    {
-        drag.Cancel();
-        if (history.Undo())
+        else if (EditorControls.Press(session, key, isFine, isCtrl))
         {
-            AfterChange(null);
-        }
-    }
-
-    public void Redo()
-    {
-        drag.Cancel();
-        if (history.Redo())
-        {
-            AfterChange(null);
+            Show();
         }
     }
 
     protected override void Update()
     {
-        if (isTesting)
+        if (isTesting && !engine.isPlayingOwnLevel)
         {
-            if (!engine.isPlayingOwnLevel)
-            {
-                ShowEditorView();
-            }
+            // The run's result sent the player back: the editor takes the screen again, its work as it was.
+            ShowEditorView();
         }
         PollSaving();
         if (!isOpen)
@@ -249,7 +170,8 @@ public sealed class LevelEditor : Behaviour
             if (scene.Input.wheel != 0f)
             {
                 // Away from the player turns anticlockwise, as Q does.
-                Turn((scene.Input.wheel > 0f ? -1f : 1f) * (scene.Keys.IsDown(Key.Shift) ? EditorRules.FineTurnStep : EditorRules.TurnStep));
+                float step = scene.Keys.IsDown(Key.Shift) ? EditorRules.FineTurnStep : EditorRules.TurnStep;
+                session.Turn(scene.Input.wheel > 0f ? -step : step);
             }
         }
         Show();
@@ -257,12 +179,14 @@ public sealed class LevelEditor : Behaviour
 
     protected override void OnPostRender()
     {
-        if (!shallCapture || !isOpen || built is not Level level || level.gameObject.isDestroyed || level.dots.Length == 0 || saving.index is not int index)
+        if (!shallCapture || !isOpen || built is not Level level || level.gameObject.isDestroyed || level.dots.Length == 0
+            || saving.index is not int index)
         {
             return;
         }
         shallCapture = false;
-        if (builtValue is not null && builtValue.Equals(baseline))
+        // Only the level as saved is its picture; what was edited since waits for the next save.
+        if (builtValue is not null && builtValue.Equals(session.baseline))
         {
             MainCamera.Photograph(scene, OwnLevelPictures.PathOf(index));
             uiController.myLevels.PictureChanged(index);
@@ -280,13 +204,9 @@ public sealed class LevelEditor : Behaviour
 
     private void DidEndOwnLevel(OwnLevelOutcome outcome)
     {
-        if (isTesting)
+        if (isTesting && saving.Ended(outcome, scene.Context, levelSolver) is { Length: > 0 } words)
         {
-            string words = saving.Ended(outcome, scene.Context, levelSolver);
-            if (words.Length > 0)
-            {
-                message = words;
-            }
+            session.message = words;
         }
     }
 
@@ -296,10 +216,10 @@ public sealed class LevelEditor : Behaviour
         {
             return;
         }
-        message = words;
+        session.message = words;
         if (saved is not null)
         {
-            baseline = saved;
+            session.MarkSaved(saved);
             titleLabel.text = TitleOf(saving.index);
             shallCapture = true;
         }
@@ -307,15 +227,15 @@ public sealed class LevelEditor : Behaviour
 
     private void Test()
     {
-        drag.Cancel();
-        if (problems.Count > 0)
+        session.CancelDrag();
+        if (session.problems.Count > 0)
         {
-            message = "Fix this first: " + problems[0].Text;
+            session.message = "Fix this first: " + session.problems[0].Text;
             return;
         }
-        var level = saving.BeginTest(current);
+        var level = saving.BeginTest(session.current);
         isTesting = true;
-        message = null;
+        session.message = null;
         DestroyBuilt();
         panel.SetActive(false);
         engine.SetCurrentLevelVisible(true);
@@ -337,14 +257,13 @@ public sealed class LevelEditor : Behaviour
         engine.SetCurrentLevelVisible(false);
         panel.SetActive(true);
         question.SetActive(false);
-        AfterChange(selected);
+        Show();
     }
 
     private void ReadPointer()
     {
         var pointer = scene.Input;
-        var camera = scene.MainCamera;
-        if (camera is null)
+        if (scene.MainCamera is not Camera camera)
         {
             return;
         }
@@ -352,135 +271,53 @@ public sealed class LevelEditor : Behaviour
         var world = camera.ScreenToWorldPoint(screen);
         var at = new Vector2(world.X, world.Y);
         bool isFree = scene.Keys.IsDown(Key.Alt);
+        bool isOverPlayArea = playArea.ContainsScreenPoint(screen) && EventSystem.current?.IsPointerOverGameObject() != true;
         if (pointer.isPressedThisFrame)
         {
             if (palette.FirstOrDefault(p => p.Value.ContainsScreenPoint(screen)).Key is PaletteEntry entry)
             {
-                drag.PressOnPalette(entry);
+                session.PressOnPalette(entry);
             }
-            else if (playArea.ContainsScreenPoint(screen) && EventSystem.current?.IsPointerOverGameObject() != true)
+            else if (isOverPlayArea)
             {
-                selected = drag.PressOnTable(current, at);
-                message = null;
+                session.PressOnTable(at);
             }
         }
-        else if (pointer.isHeld && drag.isDragging)
+        else if (pointer.isHeld && session.isDragging)
         {
-            drag.DragTo(current, at, isFree);
+            session.DragTo(at, isFree);
         }
-        else if (pointer.isReleasedThisFrame && drag.isDragging)
+        else if (pointer.isReleasedThisFrame && session.isDragging)
         {
-            bool isOverPlayArea = playArea.ContainsScreenPoint(screen) && EventSystem.current?.IsPointerOverGameObject() != true;
-            if (drag.Release(current, at, isOverPlayArea, isFree) is LevelEdits.Result result)
-            {
-                Apply(result);
-            }
+            session.Release(at, isOverPlayArea, isFree);
         }
     }
 
-    private void Turn(float degrees)
-    {
-        if (selected is EditorItem item && !item.IsDot && !EditedLevel.IsStar(current.Shapes[item.Index]))
-        {
-            Apply(new LevelEdits.Result(LevelEdits.Rotate(current, item, degrees), item));
-        }
-        else
-        {
-            message = selected is null ? "Select a shape to turn it." : "Dots and stars do not turn.";
-        }
-    }
-
-    private void Resize(float step)
-    {
-        if (selected is EditorItem item && !item.IsDot && !EditedLevel.IsStar(current.Shapes[item.Index]))
-        {
-            Apply(LevelEdits.Scale(current, item, step));
-        }
-        else
-        {
-            message = selected is null ? "Select a shape to size it." : "Dots and stars keep their size.";
-        }
-    }
-
-    private void Nudge(Key key, float step)
-    {
-        if (selected is not EditorItem item)
-        {
-            return;
-        }
-        var by = key switch
-        {
-            Key.Left => new Vector2(-step, 0f),
-            Key.Right => new Vector2(step, 0f),
-            Key.Up => new Vector2(0f, step),
-            _ => new Vector2(0f, -step),
-        };
-        Apply(new LevelEdits.Result(LevelEdits.Move(current, item, EditorRules.Free(LevelEdits.PositionOf(current, item) + by)), item));
-    }
-
-    private void DeleteSelected()
-    {
-        if (selected is not EditorItem item)
-        {
-            message = "Select something to delete it.";
-            return;
-        }
-        if (item.IsDot && current.Dots.Length <= EditorRules.MinDots)
-        {
-            message = $"A level needs at least {EditorRules.MinDots} dots.";
-            return;
-        }
-        Apply(new LevelEdits.Result(LevelEdits.Delete(current, item), null));
-    }
-
-    private void StepTheme(int step)
-    {
-        int count = Math.Max(1, GameController.Instance.themeColors.Count);
-        Apply(new LevelEdits.Result(LevelEdits.WithTheme(current, ((current.Theme + step) % count + count) % count), selected));
-    }
-
-    private LevelEdits.Result Selected(Func<EditorItem, LevelEdits.Result> edit) =>
-        selected is EditorItem item ? edit(item) : new LevelEdits.Result(current, null, "Select a rectangle to stretch it.");
-
-    private void Apply(LevelEdits.Result result)
-    {
-        drag.Cancel();
-        message = result.Refusal;
-        history.Do(result.Level);
-        AfterChange(result.Item);
-    }
-
-    private void AfterChange(EditorItem? item)
-    {
-        selected = item is EditorItem chosen && LevelEdits.Exists(current, chosen) ? chosen : null;
-        problems = LevelProblems.Of(current);
-        Show();
-    }
-
-    /// <summary>Builds what is shown (the drag's preview, else the value) when it changed, and lays the marks over it.</summary>
+    /// <summary>Builds what is shown when it changed, and lays the caption and the marks over it.</summary>
     private void Show()
     {
-        var shown = drag.preview ?? current;
+        if (!isOpen)
+        {
+            return;
+        }
+        var shown = session.shown;
         if (builtValue is null || !builtValue.Equals(shown))
         {
             Build(shown);
         }
         themeLabel.text = "Theme " + (shown.Theme + 1).ToString(CultureInfo.InvariantCulture);
-        captionLabel.text = message ?? Summary();
-        marks.Show(shown, selected, drag.preview is null ? problems : LevelProblems.Of(shown));
+        captionLabel.text = session.message ?? Summary();
+        marks.Show(shown, session.selected, session.ShownProblems());
     }
 
     private string Summary()
     {
-        if (saving.isChecking)
-        {
-            return OwnLevelSaving.Checking;
-        }
-        if (problems.Count > 0)
-        {
-            return problems.Count == 1 ? "1 thing to fix before testing." : problems.Count.ToString(CultureInfo.InvariantCulture) + " things to fix before testing.";
-        }
-        return hasUnsavedChanges || saving.index is null ? TestIt : OwnLevelSaving.Saved;
+        int count = session.problems.Count;
+        return saving.isChecking ? OwnLevelSaving.Checking
+            : count == 1 ? "1 thing to fix before testing."
+            : count > 1 ? count.ToString(CultureInfo.InvariantCulture) + " things to fix before testing."
+            : session.hasUnsavedChanges || saving.index is null ? TestIt
+            : OwnLevelSaving.Saved;
     }
 
     private void Build(EditedLevel value)
@@ -501,14 +338,11 @@ public sealed class LevelEditor : Behaviour
 
     private void DestroyBuilt()
     {
-        if (built is not null)
+        if (built is not null && !built.gameObject.isDestroyed)
         {
-            if (!built.gameObject.isDestroyed)
-            {
-                scene.Destroy(built.gameObject);
-            }
-            built = null;
+            scene.Destroy(built.gameObject);
         }
+        built = null;
         builtValue = null;
     }
 
