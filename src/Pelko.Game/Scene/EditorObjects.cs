@@ -29,6 +29,8 @@ internal static class EditorObjects
         var holder = Stretch("LevelEditor", root);
         var editor = holder.gameObject.AddComponent<LevelEditor>();
         editor.uiController = ui;
+        // The editor's bar takes the header's place while it is open.
+        editor.header = root.transform.Find("Header")?.gameObject ?? throw new InvalidOperationException("The editor is built before the header.");
         var panel = Stretch("EditorPanel", holder);
         editor.panel = panel.gameObject;
 
@@ -116,9 +118,10 @@ internal static class EditorObjects
         marks.ring = ring.rectTransform;
         for (int i = 0; i < NoteCount; i++)
         {
-            var box = SpriteImage(layer, "ProblemNote" + i, Vector2.Zero, new Vector2(520, 58), Sprite.RoundedBox(5.2f, 0.58f, 0.2f, "ProblemNote"));
+            // Narrow, with room for two lines, so a note covers little of the level around its place.
+            var box = SpriteImage(layer, "ProblemNote" + i, Vector2.Zero, new Vector2(340, 84), Sprite.RoundedBox(3.4f, 0.84f, 0.2f, "ProblemNote"));
             box.color = noteColor;
-            var text = Label(box.rectTransform, "Text", Vector2.Zero, new Vector2(500, 54), 26, Color.White, font: BodyFont);
+            var text = Label(box.rectTransform, "Text", Vector2.Zero, new Vector2(320, 80), 26, Color.White, font: BodyFont);
             box.gameObject.SetActive(false);
             marks.notes.Add((box.rectTransform, text));
         }

@@ -38,10 +38,10 @@ internal static class MyLevelsObjects
         section.pageLabel = Label(root, "Page", new Vector2(0, -205), new Vector2(300, 50), 36, ink);
         section.captionLabel = Label(root, "MyLevelsCaption", new Vector2(0, -280), new Vector2(1000, 110), 34, ink, font: BodyFont);
 
-        section.editButton = widgets.PillButton(root, "EditLevel", "blue", new Vector2(-393, -420), new Vector2(246, 116), "EDIT", section.ButtonHandler, 44);
-        section.playButton = widgets.PillButton(root, "PlayLevel", "green", new Vector2(-131, -420), new Vector2(246, 116), "PLAY", section.ButtonHandler, 44);
-        section.exportButton = widgets.PillButton(root, "ExportLevel", "blue", new Vector2(131, -420), new Vector2(246, 116), "EXPORT", section.ButtonHandler, 44);
-        section.deleteButton = widgets.PillButton(root, "DeleteLevel", "orange", new Vector2(393, -420), new Vector2(246, 116), "DELETE", section.ButtonHandler, 44);
+        section.editButton = widgets.PillButton(root, "EditLevel", "blue", new Vector2(-393, -420), new Vector2(246, 104), "EDIT", section.ButtonHandler, 38);
+        section.playButton = widgets.PillButton(root, "PlayLevel", "green", new Vector2(-131, -420), new Vector2(246, 104), "PLAY", section.ButtonHandler, 38);
+        section.exportButton = widgets.PillButton(root, "ExportLevel", "blue", new Vector2(131, -420), new Vector2(246, 104), "EXPORT", section.ButtonHandler, 38);
+        section.deleteButton = widgets.PillButton(root, "DeleteLevel", "orange", new Vector2(393, -420), new Vector2(246, 104), "DELETE", section.ButtonHandler, 38);
         widgets.PillButton(root, "NewLevel", "green", new Vector2(0, -590), new Vector2(560, 140), "NEW LEVEL", section.ButtonHandler, 58);
 
         var dimmer = Stretch("DeleteQuestion", root);

@@ -6,7 +6,7 @@ internal static class GameScreens
     public static readonly string[] Names =
     [
         "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
-        "level menu", "finger shop", "character shop", "settings", "large balance", "hint refused",
+        "level menu", "finger shop", "character shop", "settings", "large balance", "hint refused", "my levels", "level editor",
     ];
 
     /// <summary>
@@ -61,6 +61,19 @@ internal static class GameScreens
                 break;
             case "settings":
                 OpenMenu(h, "Settings");
+                break;
+            case "my levels":
+                OpenMenu(h, MyLevelsSection.TabName);
+                break;
+            case "level editor":
+                OpenMenu(h, MyLevelsSection.TabName);
+                h.Click("NewLevel");
+                // A shape with a problem at its place, and a selected one.
+                h.Click("PlaceEquTriangle");
+                h.PressKey(Key.Left, Key.Shift);
+                h.Click("PlaceRectangle");
+                h.PressKey(Key.Up);
+                h.PressKey(Key.E);
                 break;
         }
         // Long enough for the pop-ups' growth, short enough that a refusal's caption still shows.

@@ -11,7 +11,7 @@ public sealed class EditorMarks
 {
     // Notes stand above their place, clear of the dot or star they are about.
     private const float NoteLift = 0.8f;
-    private const float NoteSpacing = 66f;
+    private const float NoteSpacing = 92f;
     private const float RingMargin = 0.25f;
 
     public RectTransform layer = null!;

@@ -18,6 +18,7 @@ public sealed class LevelEditor : Behaviour
     // Scene values.
     public UIController uiController = null!;
     public GameObject panel = null!;
+    public GameObject header = null!;
     public GameObject question = null!;
     public Text titleLabel = null!;
     public Text captionLabel = null!;
@@ -91,6 +92,7 @@ public sealed class LevelEditor : Behaviour
         int? index = saving.index;
         saving.Forget();
         engine.SetCurrentLevelVisible(true);
+        header.SetActive(true);
         uiController.ShowView(isMenu: true);
         uiController.ShowMyLevels(index);
     }
@@ -239,19 +241,17 @@ public sealed class LevelEditor : Behaviour
         DestroyBuilt();
         panel.SetActive(false);
         engine.SetCurrentLevelVisible(true);
+        header.SetActive(true);
         uiController.ShowView(isMenu: false);
         engine.PlayOwnLevel(level, isTest: true);
     }
 
-    /// <summary>The editor over the game: the header's game and menu parts hidden, the game's own level and touch off.</summary>
+    /// <summary>The editor over the game: its bar in place of the header, the game's own level and touch off.</summary>
     private void ShowEditorView()
     {
         isTesting = false;
         uiController.ShowView(isMenu: false);
-        foreach (var part in new[] { uiController.levelStars, uiController.tipsButton, uiController.levelLabel.gameObject, uiController.menuOpenButton })
-        {
-            part.SetActive(false);
-        }
+        header.SetActive(false);
         Utilities.gameTouchDisabled = true;
         engine.CancelDrawing();
         engine.SetCurrentLevelVisible(false);

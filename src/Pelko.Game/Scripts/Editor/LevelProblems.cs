@@ -59,6 +59,8 @@ public static class LevelProblems
             }
             CheckShape(problems, level, shape, type, item);
         }
+        // Two shapes over one dot make one thing to fix there.
+        problems = problems.DistinctBy(p => (p.Text, p.Place)).ToList();
         if (stars == 0)
         {
             // A finished run without a star is no win: the proof needs one to collect.

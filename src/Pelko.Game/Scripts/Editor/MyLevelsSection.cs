@@ -43,6 +43,7 @@ public sealed class MyLevelsSection : Behaviour
     private int page;
     private string? message;
     private bool didTellLoadProblem;
+    private int shownCount = -1;
 
     public int? selection => selected;
     public bool isAsking => question.activeSelf;
@@ -58,6 +59,15 @@ public sealed class MyLevelsSection : Behaviour
             didTellLoadProblem = true;
         }
         Refresh();
+    }
+
+    // A level dropped onto the window arrives while the list is shown: it shows at once.
+    protected override void Update()
+    {
+        if (store.Levels.Count != shownCount)
+        {
+            Refresh();
+        }
     }
 
     /// <summary>Shows the section with level <paramref name="index"/> selected (the one just edited), if any.</summary>
@@ -191,6 +201,7 @@ public sealed class MyLevelsSection : Behaviour
     private void Refresh()
     {
         var levels = store.Levels;
+        shownCount = levels.Count;
         for (int k = 0; k < slots.Length; k++)
         {
             int index = page * PerPage + k;
