@@ -35,7 +35,7 @@ public sealed class PointerScriptTests
 
     [Theory]
     [InlineData("3 key", "input:2: 'key' takes one key name (Escape, Enter")]
-    [InlineData("3 key Shift", "input:2: 'Shift' is not a key (Escape, Enter")]
+    [InlineData("3 key Hyper", "input:2: 'Hyper' is not a key (Escape, Enter")]
     [InlineData("3 key 1", "input:2: '1' is not a key")]
     [InlineData("3 key Enter Space", "input:2: 'key' takes one key name")]
     [InlineData("3 wheel", "input:2: 'wheel' takes one number of notches")]

@@ -45,11 +45,10 @@ public sealed class EditorTests
         Assert.Equal(h.ui.levelEditor.current.Shapes.Length, built.transform.children.Count(c => c.gameObject.tag is "Shape" or "Star"));
     }
 
-    /// <summary>A returning player's game on a data folder of its own, the editor open on a new level.</summary>
-    internal static SceneHarness OpenNewLevel(ScratchFolder folder, Action<MyLevels>? seed = null)
+    /// <summary>A returning player's game on a data folder of its own, with the solver if given, the editor open on a new level.</summary>
+    internal static SceneHarness OpenNewLevel(ScratchFolder folder, ILevelSolver? solver = null)
     {
-        var h = SceneHarness.Returning(dataPath: folder.Path);
-        seed?.Invoke(h.controller.MyLevels);
+        var h = SceneHarness.Returning(dataPath: folder.Path, options: new GameSceneOptions(levelSolver: solver));
         h.RunFrames(2);
         h.Click("MenuBtn");
         h.Click(MyLevelsSection.TabName);

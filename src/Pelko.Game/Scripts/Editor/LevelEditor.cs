@@ -35,6 +35,8 @@ public sealed class LevelEditor : Behaviour
     private bool isTesting;
     private bool shallCapture;
     private bool isJoined;
+    private EditedLevel? lastShown;
+    private EditorItem? lastSelection;
 
     public bool isOpen => panel.activeSelf;
     public EditedLevel current => session.current;
@@ -43,6 +45,7 @@ public sealed class LevelEditor : Behaviour
     public IReadOnlyList<LevelProblems.Problem> problems => session.problems;
     public int? savedIndex => saving.index;
     public bool isChecking => saving.isChecking;
+    internal Task? pendingProof => saving.pendingProof;
     public string caption => captionLabel.text;
 
     /// <summary>The level the builder made of what is shown, or null while the value cannot be built.</summary>
@@ -301,12 +304,20 @@ public sealed class LevelEditor : Behaviour
             return;
         }
         var shown = session.shown;
+        string words = session.message ?? Summary();
+        // Every frame asks; only a change does the work (a drag changes what is shown on each frame it moves).
+        if (ReferenceEquals(shown, lastShown) && session.selected == lastSelection && words == captionLabel.text)
+        {
+            return;
+        }
+        lastShown = shown;
+        lastSelection = session.selected;
         if (builtValue is null || !builtValue.Equals(shown))
         {
             Build(shown);
         }
         themeLabel.text = "Theme " + (shown.Theme + 1).ToString(CultureInfo.InvariantCulture);
-        captionLabel.text = session.message ?? Summary();
+        captionLabel.text = words;
         marks.Show(shown, session.selected, session.ShownProblems());
     }
 
@@ -344,6 +355,7 @@ public sealed class LevelEditor : Behaviour
         }
         built = null;
         builtValue = null;
+        lastShown = null;
     }
 
     private static string TitleOf(int? index) =>

@@ -23,6 +23,9 @@ internal sealed class OwnLevelSaving
 
     public bool isChecking => proof is not null;
 
+    /// <summary>The proof under way, for a caller that must wait for it rather than poll it frame by frame.</summary>
+    internal Task? pendingProof => proof;
+
     public OwnLevel BeginTest(EditedLevel value)
     {
         testedValue = value;

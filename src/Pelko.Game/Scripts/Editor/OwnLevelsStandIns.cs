@@ -49,14 +49,16 @@ public static class DrawnHint
         drawnPath.Select(p => new HintData("Hint", MathF.Round(p.X * 100f) / 100f, MathF.Round(p.Y * 100f) / 100f)).ToArray();
 }
 
-/// <summary>Stand-in: a level with a hint counts as proven, unless a test says why not.</summary>
+/// <summary>Stand-in: a level with a hint is proven when the solver, if there is one, finds a way.</summary>
 public static class LevelProof
 {
-    /// <summary>What the stand-in's proof answers; null proves.</summary>
-    public static Func<OwnLevel, string?> verdict = _ => null;
-
-    public static OwnLevel Prove(SceneContext parent, OwnLevel withHint, ILevelSolver? solver) =>
-        verdict(withHint) is string reason ? withHint with { DraftReason = reason, Figures = null } : withHint with { DraftReason = null };
+    public static OwnLevel Prove(SceneContext parent, OwnLevel withHint, ILevelSolver? solver)
+    {
+        var verdict = solver?.Solve(withHint.Level);
+        return verdict is { IsSolved: false }
+            ? withHint with { DraftReason = verdict.Reason, Figures = null }
+            : withHint with { DraftReason = null, Figures = verdict?.Figures };
+    }
 }
 
 /// <summary>Stand-in: the engine's own-level members and the bus's outcome, kept beside the objects.</summary>
