@@ -38,6 +38,14 @@ public sealed class EditorListTests
         Assert.True(h.engine.isPlayingOwnLevel);
         Assert.Same(h.controller.MyLevels.Levels[0], h.engine.ownLevel);
         Assert.False(h.ui.menu.activeSelf);
+
+        // The way back from its result, as the result's button takes it: the play ends, then its outcome is heard.
+        h.engine.LeaveOwnLevel();
+        EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(h.controller.MyLevels.Levels[0], GameOverType.HitShape, 0, []));
+        h.RunFrames(1);
+        Assert.True(h.ui.menu.activeSelf);
+        Assert.True(list.gameObject.activeInHierarchy);
+        Assert.Equal(0, list.selection);
     }
 
     [Fact]

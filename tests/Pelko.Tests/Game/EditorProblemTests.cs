@@ -21,7 +21,6 @@ public sealed class EditorProblemTests
         { "a square too large", twoDots, [star, new("Square", 0f, 1f, 0f, 3.5f, 0f)], "The square is 3.5 in size; sizes go from 0.25 to 3. at (0, 1)" },
         { "a rectangle squeezed", twoDots, [star, new("Rectangle", -3f, 5f, 0f, 0.5f, 0.5f)], "The rectangle is stretched 0.5 times; from 1 to 6.5 will do. at (-3, 5)" },
         { "four stars", twoDots, [star, star with { x = 1f }, star with { x = -1f }, star with { y = 5f }], "A level holds at most 3 stars. at (0, 5)" },
-        { "no star", twoDots, [], "Place a star: a level needs at least one. at (0, 3.2)" },
         { "one dot on another", [twoDots[0], new("Dot", -1.6f, 2.2f)], [star], "Dot 2 sits on dot 1. at (-1.6, 2.2)" },
         { "one dot", [twoDots[0]], [star], "A level needs at least 2 dots. at (0, 3.2)" },
     };
@@ -40,7 +39,12 @@ public sealed class EditorProblemTests
     }
 
     [Fact]
-    public void AWellMadeLevelHasNoProblem() => Assert.Empty(LevelProblems.Of(EditedLevel.New));
+    public void AWellMadeLevelHasNoProblem()
+    {
+        Assert.Empty(LevelProblems.Of(EditedLevel.New));
+        // A level without stars is finished by any run that ends on its last dot.
+        Assert.Empty(LevelProblems.Of(EditedLevel.New with { Shapes = [] }));
+    }
 
     [Fact]
     public void TheEditorShowsTheProblemAtItsPlaceAndTestRefusesWithIt()

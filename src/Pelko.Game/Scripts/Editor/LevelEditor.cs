@@ -246,7 +246,7 @@ public sealed class LevelEditor : Behaviour
         engine.SetCurrentLevelVisible(true);
         header.SetActive(true);
         uiController.ShowView(isMenu: false);
-        engine.PlayOwnLevel(level, isTest: true);
+        engine.PlayOwnLevel(level, isTest: true, saving.index is int i ? i + 1 : 0);
     }
 
     /// <summary>The editor over the game: its bar in place of the header, the game's own level and touch off.</summary>

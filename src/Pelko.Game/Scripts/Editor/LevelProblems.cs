@@ -61,11 +61,6 @@ public static class LevelProblems
         }
         // Two shapes over one dot make one thing to fix there.
         problems = problems.DistinctBy(p => (p.Text, p.Place)).ToList();
-        if (stars == 0)
-        {
-            // A finished run without a star is no win: the proof needs one to collect.
-            problems.Add(new("Place a star: a level needs at least one.", EditorRules.PlayCentre, null));
-        }
         return problems;
     }
 

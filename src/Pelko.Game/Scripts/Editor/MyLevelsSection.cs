@@ -44,6 +44,8 @@ public sealed class MyLevelsSection : Behaviour
     private string? message;
     private bool didTellLoadProblem;
     private int shownCount = -1;
+    private (OwnLevel level, int index)? played;
+    private bool isJoined;
 
     public int? selection => selected;
     public bool isAsking => question.activeSelf;
@@ -162,8 +164,34 @@ public sealed class MyLevelsSection : Behaviour
             Refresh();
             return;
         }
+        JoinBus();
+        played = (level, index);
         uiController.ShowView(isMenu: false);
-        uiController.engine.PlayOwnLevel(level, isTest: false);
+        uiController.engine.PlayOwnLevel(level, isTest: false, index + 1);
+    }
+
+    private void JoinBus()
+    {
+        if (!isJoined)
+        {
+            EventManager.Instance.onOwnLevelEnded += DidEndOwnLevel;
+            isJoined = true;
+        }
+    }
+
+    /// <summary>The way back from a level played from the list (CONTINUE on its result) leads to the list.</summary>
+    private void DidEndOwnLevel(OwnLevelOutcome outcome)
+    {
+        if (played is not var (level, index) || !ReferenceEquals(outcome.Level, level))
+        {
+            return;
+        }
+        played = null;
+        if (!uiController.menu.activeSelf)
+        {
+            uiController.OpenMenuSection(uiController.menuButtons.Length - 1);
+        }
+        uiController.ShowMyLevels(index);
     }
 
     private void Export(int index)

@@ -43,8 +43,7 @@ internal sealed class OwnLevelSaving
         {
             return "";
         }
-        int stars = testedValue.StarCount;
-        if (outcome.Type != GameOverType.Success || outcome.Stars != stars || stars == 0 || outcome.DrawnPath.Count < 2)
+        if (!outcome.FinishedWithAllStars(testedValue.StarCount) || outcome.DrawnPath.Count < 2)
         {
             return FinishIt;
         }

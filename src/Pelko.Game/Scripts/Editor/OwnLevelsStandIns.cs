@@ -85,7 +85,7 @@ public static class OwnLevelsStandIns
 
         public OwnLevel? ownLevel => plays.GetOrCreateValue(engine).level;
 
-        public void PlayOwnLevel(OwnLevel level, bool isTest)
+        public void PlayOwnLevel(OwnLevel level, bool isTest, int number)
         {
             var play = plays.GetOrCreateValue(engine);
             play.level = level;
