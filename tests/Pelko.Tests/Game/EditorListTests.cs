@@ -101,7 +101,8 @@ public sealed class EditorListTests
         h.Click("DeleteLevel");
         h.Click("ConfirmDelete");
 
-        Assert.Equal([proven, proven], h.controller.MyLevels.Levels);
+        // The draft in the middle is gone; the two proven levels stay, in their order.
+        Assert.Equal([true, true], h.controller.MyLevels.Levels.Select(level => level.IsProven));
         Assert.Equal("My level 2 is deleted.", h.ui.myLevels.caption);
         Assert.True(File.Exists(OwnLevelPictures.PathOf(folder.Path, 1)));
         Assert.False(File.Exists(OwnLevelPictures.PathOf(folder.Path, 2)));

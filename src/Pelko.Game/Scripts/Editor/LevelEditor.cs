@@ -141,8 +141,9 @@ public sealed class LevelEditor : Behaviour
             {
                 question.SetActive(false);
             }
-            else if (key is Key.Enter or Key.Space)
+            else if (key == Key.Space || (key == Key.Enter && !keys.IsDown(Key.Alt)))
             {
+                // Alt+Enter belongs to the full-screen switch.
                 Leave();
             }
             return;
