@@ -104,6 +104,42 @@ public sealed class EditorSavingTests
     }
 
     [Fact]
+    public void AProofStillRunningWhenTheEditorIsLeftSavesTheLevelAllTheSame()
+    {
+        using var letGo = new ManualResetEventSlim();
+        try
+        {
+            using var folder = new ScratchFolder();
+            using var h = EditorTests.OpenNewLevel(folder, new ScriptedSolver(null, letGo));
+            var editor = h.ui.levelEditor;
+            h.Click("EditorTest");
+            EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(h.engine.ownLevel!, GameOverType.Success, 1, path));
+            h.engine.LeaveOwnLevel();
+            h.RunFrames(2);
+            // The new level as it was opened: BACK leaves without asking.
+            h.Click("EditorBack");
+            Assert.False(editor.isOpen);
+            // Another new level is opened before the first is checked: the first's save does not land on it.
+            h.Click("NewLevel");
+            h.RunFrames(1);
+
+            letGo.Set();
+            editor.pendingProof?.Wait();
+            h.RunFrames(1);
+
+            Assert.Single(h.controller.MyLevels.Levels);
+            Assert.True(h.controller.MyLevels.Levels[0].IsProven);
+            Assert.Equal("New level", editor.titleLabel.text);
+            Assert.Null(editor.savedIndex);
+            Assert.Equal(LevelEditor.TestIt, editor.caption);
+        }
+        finally
+        {
+            letGo.Set();
+        }
+    }
+
+    [Fact]
     public void EscapeAsksBeforeDroppingChangesAndTheListShowsTheSavedLevel()
     {
         using var folder = new ScratchFolder();

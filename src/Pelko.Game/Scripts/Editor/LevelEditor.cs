@@ -60,8 +60,8 @@ public sealed class LevelEditor : Behaviour
         var store = GameController.Instance.MyLevels;
         bool isStored = index is int i && i < store.Levels.Count;
         session.Start(isStored ? EditedLevel.From(store.Levels[index!.Value]) : EditedLevel.New);
-        saving.Forget();
-        saving.index = isStored ? index : null;
+        saving.Begin(isStored ? index : null);
+        shallCapture = false;
         titleLabel.text = TitleOf(saving.index);
         ShowEditorView();
     }
@@ -93,7 +93,7 @@ public sealed class LevelEditor : Behaviour
         panel.SetActive(false);
         isTesting = false;
         int? index = saving.index;
-        saving.Forget();
+        saving.End();
         engine.SetCurrentLevelVisible(true);
         header.SetActive(true);
         uiController.ShowView(isMenu: true);
@@ -222,7 +222,10 @@ public sealed class LevelEditor : Behaviour
         {
             return;
         }
-        session.message = words;
+        if (words.Length > 0)
+        {
+            session.message = words;
+        }
         if (saved is not null)
         {
             session.MarkSaved(saved);

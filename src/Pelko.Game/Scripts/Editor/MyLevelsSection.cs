@@ -214,7 +214,7 @@ public sealed class MyLevelsSection : Behaviour
         {
             store.Remove(index);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             message = "It could not be deleted: " + e.Message;
             return;

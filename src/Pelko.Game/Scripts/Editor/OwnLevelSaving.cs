@@ -3,8 +3,9 @@ namespace Pelko;
 /// <summary>
 /// Turns a test run of the edited level into a saved level: a run that finished with all its stars gives its drawn
 /// path as the hint, the proof replays it (and asks the solver, when there is one) beside the frames, and the result
-/// is added to the player's levels or replaces the one being edited, proven or as a draft with the reason. A run
-/// that did not finish with all its stars saves nothing.
+/// is added to the player's levels or replaces the one it was opened from, proven or as a draft with the reason. A
+/// run that did not finish with all its stars saves nothing. A proof still running when the editor is left or opened
+/// on another level is saved all the same, where it belongs.
 /// </summary>
 internal sealed class OwnLevelSaving
 {
@@ -12,10 +13,14 @@ internal sealed class OwnLevelSaving
     public const string Checking = "Checking…";
     public const string Saved = "Saved.";
 
-    private Task<OwnLevel>? proof;
+    /// <summary>A proof under way: for which sitting at the editor, into which place of the list, of which value.</summary>
+    private sealed record Proof(Task<OwnLevel> task, int sitting, int? index, EditedLevel value);
+
+    private Proof? proof;
+    private int sitting;
 
     /// <summary>The index in the player's levels of the level being edited, once it has one.</summary>
-    public int? index { get; set; }
+    public int? index { get; private set; }
 
     /// <summary>The level of the test run being played, and the editor's value it was made from.</summary>
     public OwnLevel? tested { get; private set; }
@@ -24,13 +29,30 @@ internal sealed class OwnLevelSaving
     public bool isChecking => proof is not null;
 
     /// <summary>The proof under way, for a caller that must wait for it rather than poll it frame by frame.</summary>
-    internal Task? pendingProof => proof;
+    internal Task? pendingProof => proof?.task;
+
+    /// <summary>A new sitting at the editor, on level <paramref name="opened"/> of the list or on a new level.</summary>
+    public void Begin(int? opened)
+    {
+        sitting++;
+        index = opened;
+        tested = null;
+        testedValue = null;
+    }
 
     public OwnLevel BeginTest(EditedLevel value)
     {
         testedValue = value;
         tested = new OwnLevel(value.ToLevelData(), value.Theme);
         return tested;
+    }
+
+    /// <summary>The sitting is over: runs still to come are not its tests.</summary>
+    public void End()
+    {
+        sitting++;
+        tested = null;
+        testedValue = null;
     }
 
     /// <summary>
@@ -52,52 +74,54 @@ internal sealed class OwnLevelSaving
             return Checking;
         }
         var withHint = tested with { Level = tested.Level with { hints = DrawnHint.From(outcome.DrawnPath) } };
-        proof = Task.Run(() => LevelProof.Prove(context, withHint, solver));
+        proof = new Proof(Task.Run(() => LevelProof.Prove(context, withHint, solver)), sitting, index, testedValue);
         return Checking;
     }
 
     /// <summary>
-    /// When the proof is done: saves its level and returns the words to show and the value saved; null while it runs.
-    /// A write that fails saves nothing and says why.
+    /// When the proof is done: saves its level and returns the words to show, with the value saved when it was this
+    /// sitting's; null while it runs. A write that fails, or a level the store refuses, saves nothing and says why.
     /// </summary>
     public (string message, EditedLevel? saved)? Poll(MyLevels store)
     {
-        if (proof is not { IsCompleted: true } done)
+        if (proof is not { task.IsCompleted: true } done)
         {
             return null;
         }
         proof = null;
-        if (done.IsFaulted)
+        bool isThisSitting = done.sitting == sitting;
+        if (done.task.IsFaulted)
         {
-            var fault = done.Exception?.GetBaseException();
+            var fault = done.task.Exception?.GetBaseException();
             Log.Error($"The proof of the edited level failed: {fault?.GetType().Name}: {fault?.Message}");
-            return ("It could not be checked: " + fault?.Message, null);
+            return (isThisSitting ? "It could not be checked: " + fault?.Message : "", null);
         }
-        var level = done.Result;
         // The proof never makes a level proven that its run did not finish: only its own verdict comes through.
+        var level = done.task.Result;
+        int saved;
         try
         {
-            if (index is int i && i < store.Levels.Count)
+            if (done.index is int i && i < store.Levels.Count)
             {
                 store.Replace(i, level);
+                saved = i;
             }
             else
             {
-                index = store.Add(level);
+                saved = store.Add(level);
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return ("It could not be saved: " + e.Message, null);
+            // The store refuses a write it cannot make, and a level past its limits, leaving the list as it was.
+            Log.Warning("The edited level could not be saved: " + e.Message);
+            return (isThisSitting ? "It could not be saved: " + e.Message : "", null);
         }
-        return (level.IsProven ? Saved : "Saved as a draft: " + level.DraftReason, testedValue);
-    }
-
-    /// <summary>Forgets the test run; a proof still running is left to finish and is not saved.</summary>
-    public void Forget()
-    {
-        tested = null;
-        testedValue = null;
-        proof = null;
+        if (!isThisSitting)
+        {
+            return ("", null);
+        }
+        index = saved;
+        return (level.IsProven ? Saved : "Saved as a draft: " + level.DraftReason, done.value);
     }
 }
