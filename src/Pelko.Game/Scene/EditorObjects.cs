@@ -58,7 +58,7 @@ internal static class EditorObjects
         Fill(palette, paletteColor, isRaycastTarget: true);
         // Positions below are on the panel, which fills the canvas, so the rows read as they stand on screen.
         var tiles = Node("Tiles", panel, Vector2.Zero, Vector2.Zero);
-        editor.captionLabel = Label(panel, "EditorCaption", new Vector2(0, -100), new Vector2(1020, 76), 36, ink, font: BodyFont);
+        editor.captionLabel = Label(panel, "EditorCaption", new Vector2(0, -100), new Vector2(1040, 76), 34, ink, font: BodyFont);
         for (int i = 0; i < PaletteEntry.All.Length; i++)
         {
             var entry = PaletteEntry.All[i];

@@ -29,9 +29,8 @@ public sealed class EditorListTests
 
         h.Click("MyLevelSlot1");
         Assert.Equal("Draft: The solver found no way through.", list.caption);
-        h.Click("PlayLevel");
-        Assert.False(h.engine.isPlayingOwnLevel);
-        Assert.Equal("Not proven yet: The solver found no way through.", list.caption);
+        Assert.NotNull(h.scene.Find("EditLevel"));
+        Assert.Null(h.scene.Find("PlayLevel"));
 
         h.Click("MyLevelSlot0");
         h.Click("PlayLevel");

@@ -45,6 +45,25 @@ public sealed class EditorTests
         Assert.Equal(h.ui.levelEditor.current.Shapes.Length, built.transform.children.Count(c => c.gameObject.tag is "Shape" or "Star"));
     }
 
+    [Theory]
+    [InlineData("click PlaceRectangle; key E; key Shift Plus", "Rectangle at (0, 3.2), turned 15°, size 1.01, stretched 2")]
+    [InlineData("move 2 4 to 1.5 4.5; key Right", "Dot 2 at (1.6, 4.5)")]
+    [InlineData("click PlaceStar; key Q", "Dots and stars do not turn.")]
+    [InlineData("key Delete", "Select something to delete it.")]
+    [InlineData("move -2 2 to -2 2; key Delete", "A level needs at least 2 dots.")]
+    [InlineData("click PlaceStar; click PlaceStar; click PlaceStar", "A level holds at most 3 stars.")]
+    public void TheCaptionNamesTheSelectedItemOrSaysWhyAKeyDidNothing(string actions, string expected)
+    {
+        using var folder = new ScratchFolder();
+        using var h = OpenNewLevel(folder);
+        foreach (string action in actions.Split("; "))
+        {
+            Act(h, action);
+        }
+
+        Assert.Equal(expected, h.ui.levelEditor.caption);
+    }
+
     /// <summary>A returning player's game on a data folder of its own, with the solver if given, the editor open on a new level.</summary>
     internal static SceneHarness OpenNewLevel(ScratchFolder folder, ILevelSolver? solver = null)
     {

@@ -329,6 +329,7 @@ public sealed class LevelEditor : Behaviour
     {
         int count = session.problems.Count;
         return saving.isChecking ? OwnLevelSaving.Checking
+            : session.selected is EditorItem item && LevelEdits.Exists(session.shown, item) ? EditorCaption.Of(session.shown, item)
             : count == 1 ? "1 thing to fix before testing."
             : count > 1 ? count.ToString(CultureInfo.InvariantCulture) + " things to fix before testing."
             : session.hasUnsavedChanges || saving.index is null ? TestIt

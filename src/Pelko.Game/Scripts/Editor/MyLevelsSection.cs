@@ -255,7 +255,8 @@ public sealed class MyLevelsSection : Behaviour
         }
         bool isSelected = selected is int s && s < levels.Count;
         editButton.gameObject.SetActive(isSelected);
-        playButton.gameObject.SetActive(isSelected);
+        // Only a proven level plays; a draft's caption says why it is not one yet.
+        playButton.gameObject.SetActive(isSelected && levels[selected!.Value].IsProven);
         exportButton.gameObject.SetActive(isSelected);
         deleteButton.gameObject.SetActive(isSelected);
         int pages = Math.Max(1, (levels.Count + PerPage - 1) / PerPage);
