@@ -18,6 +18,7 @@ public sealed class EditorTests
     [InlineData("drag PlaceDot to -3.04 5.06", "dot 3 at (-3, 5.1)")]
     [InlineData("move -2 2 to -3.04 1.52", "dot 1 at (-3, 1.5)")]
     [InlineData("move -2 2 to -3.04 1.52 with Alt", "dot 1 at (-3.04, 1.52)")]
+    [InlineData("move 2 4 to 2.2 -1.5", "dot 2 at (2.2, 0)")]
     [InlineData("click PlaceSquare; key E", "shape 1: Square at (0, 3.2) turned 15 size 1")]
     [InlineData("click PlaceSquare; key Q", "shape 1: Square at (0, 3.2) turned -15 size 1")]
     [InlineData("click PlaceSquare; key Shift Q", "shape 1: Square at (0, 3.2) turned -1 size 1")]
@@ -106,7 +107,7 @@ public sealed class EditorTests
         }
     }
 
-    /// <summary>A press at a world point, moves in ten steps to another, a rest, and the release; Alt held on the last frames if asked.</summary>
+    /// <summary>A press at a world point, moves in ten steps to another, and the release; Alt on the frame of the last move if asked.</summary>
     internal static void Drag(SceneHarness h, Vector2 from, Vector2 to, bool isFree)
     {
         int f = h.frame;

@@ -83,5 +83,10 @@ internal sealed class EditorDrag
         carriedTo = null;
     }
 
-    private static Vector2 Place(Vector2 p, bool isFree) => isFree ? EditorRules.Free(p) : EditorRules.Snap(p);
+    /// <summary>On the grid or free, and never past the walls: what is carried stays in sight, its problems named in the play area.</summary>
+    private static Vector2 Place(Vector2 p, bool isFree)
+    {
+        var inside = Vector2.Clamp(p, EditorRules.PlayMin, EditorRules.PlayMax);
+        return isFree ? EditorRules.Free(inside) : EditorRules.Snap(inside);
+    }
 }

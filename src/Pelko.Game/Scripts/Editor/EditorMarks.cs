@@ -48,13 +48,16 @@ public sealed class EditorMarks
                 SetActive(box.gameObject, false);
                 continue;
             }
-            var place = ToLayer(camera, canvas, problems[i].Place + new Vector2(0f, NoteLift));
+            // Above its place, or below it near the top of the play area, where the bar would hide it.
+            var at = problems[i].Place;
+            bool isBelow = at.Y + NoteLift > EditorRules.PlayMax.Y - 0.4f;
+            var place = ToLayer(camera, canvas, at + new Vector2(0f, isBelow ? -NoteLift : NoteLift));
             float half = layer.rect.width * 0.5f - box.sizeDelta.X * 0.5f;
             place.X = Math.Clamp(place.X, -half, half);
-            // Notes at one place stack upward rather than over each other.
+            // Notes at one place stack away from it rather than over each other.
             while (used.Any(u => MathF.Abs(u.Y - place.Y) < NoteSpacing && MathF.Abs(u.X - place.X) < box.sizeDelta.X))
             {
-                place.Y += NoteSpacing;
+                place.Y += isBelow ? -NoteSpacing : NoteSpacing;
             }
             used.Add(place);
             box.anchoredPosition = place;

@@ -89,7 +89,7 @@ internal sealed class EditorSession
     {
         if (selected is EditorItem item)
         {
-            var to = EditorRules.Free(LevelEdits.PositionOf(current, item) + by);
+            var to = EditorRules.Free(Vector2.Clamp(LevelEdits.PositionOf(current, item) + by, EditorRules.PlayMin, EditorRules.PlayMax));
             Apply(new LevelEdits.Result(LevelEdits.Move(current, item, to), item));
         }
     }

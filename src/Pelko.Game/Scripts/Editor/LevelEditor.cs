@@ -37,6 +37,7 @@ public sealed class LevelEditor : Behaviour
     private bool isJoined;
     private EditedLevel? lastShown;
     private EditorItem? lastSelection;
+    private (int width, int height) lastScreen;
 
     public bool isOpen => panel.activeSelf;
     public EditedLevel current => session.current;
@@ -310,12 +311,14 @@ public sealed class LevelEditor : Behaviour
         var shown = session.shown;
         string words = session.message ?? Summary();
         // Every frame asks; only a change does the work (a drag changes what is shown on each frame it moves).
-        if (ReferenceEquals(shown, lastShown) && session.selected == lastSelection && words == captionLabel.text)
+        var screen = (scene.Screen.Width, scene.Screen.Height);
+        if (ReferenceEquals(shown, lastShown) && session.selected == lastSelection && words == captionLabel.text && screen == lastScreen)
         {
             return;
         }
         lastShown = shown;
         lastSelection = session.selected;
+        lastScreen = screen;
         if (builtValue is null || !builtValue.Equals(shown))
         {
             Build(shown);
