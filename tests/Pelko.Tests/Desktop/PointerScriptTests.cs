@@ -15,6 +15,8 @@ public sealed class PointerScriptTests
     [InlineData("4 key enter", PointerScriptAction.Key, "Enter")]
     [InlineData("4 key F11", PointerScriptAction.Key, "F11")]
     [InlineData("4 key PageDown   # paging", PointerScriptAction.Key, "PageDown")]
+    [InlineData("4 key ctrl", PointerScriptAction.Key, "Ctrl")]
+    [InlineData("4 key Plus", PointerScriptAction.Key, "Plus")]
     [InlineData("4 wheel -1", PointerScriptAction.Wheel, "-1")]
     [InlineData("4 wheel 0.5", PointerScriptAction.Wheel, "0.5")]
     public void EachCommandReadsItsArguments(string text, PointerScriptAction action, string arguments)
