@@ -6,7 +6,8 @@ namespace Pelko.Desktop;
 /// <summary>
 /// The window's keyboard. Presses come from raylib's queue of pressed keys, which holds every press since the
 /// window last took in its events, so a tap shorter than a frame is seen; the held state is read as it is.
-/// Escape also answers to a device's back button, Enter to the keypad's.
+/// Escape also answers to a device's back button, Enter, plus and minus to the keypad's, and the modifiers to
+/// either side's key. Plus is the key of "=" and "+", read without Shift.
 /// </summary>
 public sealed class RaylibKeySource : IKeySource
 {
@@ -28,6 +29,10 @@ public sealed class RaylibKeySource : IKeySource
         Key.Escape => Raylib.IsKeyDown(KeyboardKey.Escape) || Raylib.IsKeyDown(KeyboardKey.Back),
         Key.Enter => Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
         Key.Alt => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+        Key.Ctrl => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+        Key.Shift => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+        Key.Plus => Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd),
+        Key.Minus => Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract),
         _ => Raylib.IsKeyDown(ToRaylib(key)),
     };
 
@@ -50,6 +55,15 @@ public sealed class RaylibKeySource : IKeySource
         Key.R => KeyboardKey.R,
         Key.Alt => KeyboardKey.LeftAlt,
         Key.M => KeyboardKey.M,
+        Key.Q => KeyboardKey.Q,
+        Key.E => KeyboardKey.E,
+        Key.Delete => KeyboardKey.Delete,
+        Key.Plus => KeyboardKey.Equal,
+        Key.Minus => KeyboardKey.Minus,
+        Key.Z => KeyboardKey.Z,
+        Key.Y => KeyboardKey.Y,
+        Key.Ctrl => KeyboardKey.LeftControl,
+        Key.Shift => KeyboardKey.LeftShift,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "The key has no raylib counterpart."),
     };
 
@@ -60,6 +74,10 @@ public sealed class RaylibKeySource : IKeySource
         map[KeyboardKey.Back] = Key.Escape;
         map[KeyboardKey.KpEnter] = Key.Enter;
         map[KeyboardKey.RightAlt] = Key.Alt;
+        map[KeyboardKey.RightControl] = Key.Ctrl;
+        map[KeyboardKey.RightShift] = Key.Shift;
+        map[KeyboardKey.KpAdd] = Key.Plus;
+        map[KeyboardKey.KpSubtract] = Key.Minus;
         return map;
     }
 }

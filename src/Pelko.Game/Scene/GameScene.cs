@@ -77,7 +77,7 @@ public sealed class GameScene
             ui.engine = engine;
             var mainCamera = cameraObject.AddComponent<MainCamera>();
             mainCamera.engine = engine;
-            uiObjects.CreateMenuSections(mainCamera);
+            uiObjects.CreateMenuSections(mainCamera, options.levelSolver);
 
             var bootstrap = new GameObject(scene, "PelkoBit");
             var storeReview = bootstrap.AddComponent<StoreReview>();

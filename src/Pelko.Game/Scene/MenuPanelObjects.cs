@@ -4,7 +4,7 @@ using static Pelko.UiWidgets;
 namespace Pelko;
 
 /// <summary>
-/// The menu view: a full-screen background, the four section slots between the header and the tab bar, and the
+/// The menu view: a full-screen background, the five section slots between the header and the tab bar, and the
 /// tab bar at the bottom with a tab per section (object names are the section names) and the shop badges.
 /// The bottom bar under everything takes the level's background colour in the game view.
 /// </summary>
@@ -22,9 +22,17 @@ internal static class MenuPanelObjects
         ("FingerSelector", "icon-finger", "FINGERS"),
         ("CharacterSelector", "icon-character", "CHARACTERS"),
         ("Settings", "icon-settings", "SETTINGS"),
+        (MyLevelsSection.TabName, "icon-levels", "MY LEVELS"),
     ];
 
-    /// <summary>The menu panel under <paramref name="root"/>; returns the slots that the four sections fill, in tab order.</summary>
+    // The tabs share the bar's width; the spacing keeps a gap between neighbours.
+    private const float TabSpacing = 212f;
+    private static readonly Vector2 tabSize = new(204, 164);
+
+    // Small enough that the longest caption, "CHARACTERS", keeps half a letter's room on each side of its tab.
+    private const int TabCaptionSize = 26;
+
+    /// <summary>The menu panel under <paramref name="root"/>; returns the slots that the five sections fill, in tab order.</summary>
     public static RectTransform[] Create(UiWidgets widgets, RectTransform root, UIController ui)
     {
         var background = Stretch("MenuBg", root);
@@ -59,14 +67,17 @@ internal static class MenuPanelObjects
         for (int i = 0; i < tabs.Length; i++)
         {
             var (name, icon, caption) = tabs[i];
-            var rect = Node(name, bar, new Vector2((i - 1.5f) * 268, 0), new Vector2(250, 164));
+            var rect = Node(name, bar, new Vector2((i - (tabs.Length - 1) * 0.5f) * TabSpacing, 0), tabSize);
             var image = rect.gameObject.AddComponent<UIImage>();
             // The first tab starts selected: the controller reads both looks from the tabs at start-up.
             image.sprite = widgets.Picture(i == 0 ? "tab-selected" : "tab");
             ui.menuButtons[i] = AddButton(rect.gameObject, image, ui.MenuHandler);
             widgets.Image(rect, "Icon", icon, new Vector2(0, 26), new Vector2(84, 84));
-            Label(rect, "Caption", new Vector2(0, -38), new Vector2(240, 40), 28, Color.White).text = caption;
+            Label(rect, "Caption", new Vector2(0, -38), new Vector2(tabSize.X - 8, 40), TabCaptionSize, Color.White).text = caption;
         }
+        // The player's own levels: the level icon with a plus, for levels of one's own making.
+        var own = RectTransform.Of(ui.menuButtons[^1].gameObject);
+        Label(own, "Plus", new Vector2(44, 52), new Vector2(50, 50), 48, Color.White).text = "+";
         ui.fingerBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[1].gameObject));
         ui.characterBadge = Badge(widgets, RectTransform.Of(ui.menuButtons[2].gameObject));
     }

@@ -86,7 +86,7 @@ internal static class ShapeTemplates
         return (la * a + lb * b + lc * c) / (la + lb + lc);
     }
 
-    private static Vector2[] CounterClockwise(Vector2[] outline)
+    internal static Vector2[] CounterClockwise(Vector2[] outline)
     {
         var points = outline.ToArray();
         if (new Triangulator(points).Area() < 0f)
@@ -96,7 +96,7 @@ internal static class ShapeTemplates
         return points;
     }
 
-    private static Vector2[] StarPoints(float outer, float inner)
+    internal static Vector2[] StarPoints(float outer, float inner)
     {
         var points = new Vector2[10];
         for (int i = 0; i < points.Length; i++)

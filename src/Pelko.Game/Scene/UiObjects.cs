@@ -2,7 +2,7 @@ namespace Pelko;
 
 /// <summary>
 /// Builds the game's user interface on a canvas of 1080 x 1920 units: the menu panel with its tabs, badges and
-/// four section slots, the header, the how-to-play button, the flying stars, the coin collector, the screen
+/// five section slots, the header, the how-to-play button, the level editor, the flying stars, the coin collector, the screen
 /// locker, the pop-ups and the alert box. Siblings draw in creation order, so the order below is also the
 /// stacking order. The menu sections are built once the engine and the thumbnail camera exist
 /// (<see cref="CreateMenuSections"/>). Every object starts as the game view shows it.
@@ -26,6 +26,7 @@ internal sealed class UiObjects
         sectionSlots = MenuPanelObjects.Create(widgets, root, Controller);
         var coinIcon = HeaderObjects.Create(widgets, root, Controller);
         HeaderObjects.CreateHowToPlayButton(widgets, root, Controller);
+        Controller.levelEditor = EditorObjects.Create(widgets, root, Controller);
         OverlayObjects.CreateFlyingStars(widgets, root, Controller);
         OverlayObjects.CreateCoinCollector(widgets, root, coinIcon);
         OverlayObjects.CreateScreenLocker(root, Controller);
@@ -39,13 +40,15 @@ internal sealed class UiObjects
     public UIController Controller { get; }
 
     /// <summary>Fills the section slots, in tab order; the level menu needs the thumbnail camera, which needs the engine.</summary>
-    public void CreateMenuSections(MainCamera mainCamera)
+    public void CreateMenuSections(MainCamera mainCamera, ILevelSolver? levelSolver)
     {
         var ui = Controller;
         ui.levelSelector = LevelMenuObjects.Create(sectionSlots[0], ui, mainCamera);
         ui.fingerSelector = ShopObjects.CreateFingerShop(sectionSlots[1], ui);
         ui.characterSelector = ShopObjects.CreateCharacterShop(sectionSlots[2], ui);
         ui.settings = SettingsObjects.Create(widgets, sectionSlots[3], ui);
+        ui.myLevels = MyLevelsObjects.Create(widgets, sectionSlots[4], ui, ui.levelEditor);
+        ui.levelEditor.levelSolver = levelSolver;
         ui.levelSelector.gameObject.SetActive(false);
         ui.fingerSelector.gameObject.SetActive(false);
         ui.characterSelector.gameObject.SetActive(false);

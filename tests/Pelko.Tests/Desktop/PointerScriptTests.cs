@@ -15,6 +15,8 @@ public sealed class PointerScriptTests
     [InlineData("4 key enter", PointerScriptAction.Key, "Enter")]
     [InlineData("4 key F11", PointerScriptAction.Key, "F11")]
     [InlineData("4 key PageDown   # paging", PointerScriptAction.Key, "PageDown")]
+    [InlineData("4 key ctrl", PointerScriptAction.Key, "Ctrl")]
+    [InlineData("4 key Plus", PointerScriptAction.Key, "Plus")]
     [InlineData("4 wheel -1", PointerScriptAction.Wheel, "-1")]
     [InlineData("4 wheel 0.5", PointerScriptAction.Wheel, "0.5")]
     [InlineData("4 drop /tmp/shared levels/a level.pelko.json  ", PointerScriptAction.Drop, "/tmp/shared levels/a level.pelko.json")]
@@ -36,7 +38,7 @@ public sealed class PointerScriptTests
 
     [Theory]
     [InlineData("3 key", "input:2: 'key' takes one key name (Escape, Enter")]
-    [InlineData("3 key Shift", "input:2: 'Shift' is not a key (Escape, Enter")]
+    [InlineData("3 key Hyper", "input:2: 'Hyper' is not a key (Escape, Enter")]
     [InlineData("3 key 1", "input:2: '1' is not a key")]
     [InlineData("3 key Enter Space", "input:2: 'key' takes one key name")]
     [InlineData("3 wheel", "input:2: 'wheel' takes one number of notches")]

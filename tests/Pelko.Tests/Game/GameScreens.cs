@@ -7,7 +7,7 @@ internal static class GameScreens
     [
         "first launch", "level", "later level", "result", "retry", "hint offer", "unlock message", "alert",
         "level menu", "finger shop", "character shop", "settings", "large balance", "hint refused",
-        "own level", "own level tested",
+        "own level", "own level tested", "my levels", "level editor",
     ];
 
     /// <summary>
@@ -70,6 +70,19 @@ internal static class GameScreens
                 h.engine.PlayOwnLevel(new OwnLevel(h.controller.levels[4], 7), isTest: true, 0);
                 h.RunFrames(2);
                 h.EndRun(GameOverType.Success, stars: 3);
+                break;
+            case "my levels":
+                OpenMenu(h, MyLevelsSection.TabName);
+                break;
+            case "level editor":
+                OpenMenu(h, MyLevelsSection.TabName);
+                h.Click("NewLevel");
+                // A shape with a problem at its place, and a selected one.
+                h.Click("PlaceEquTriangle");
+                h.PressKey(Key.Left, Key.Shift);
+                h.Click("PlaceRectangle");
+                h.PressKey(Key.Up);
+                h.PressKey(Key.E);
                 break;
         }
         // Long enough for the pop-ups' growth, short enough that a refusal's caption still shows.

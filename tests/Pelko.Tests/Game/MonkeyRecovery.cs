@@ -5,7 +5,7 @@ namespace Pelko.Tests.Game;
 /// <summary>
 /// The fixed way out of any state, played after the monkey's actions: let go of the pointer; close the alert;
 /// wait while the screen is locked; close the pop-ups by their buttons (the result pop-up by REPLAY, else
-/// CONTINUE, else the level menu); stop the demonstration by its button; close the menu; wait while a run or the
+/// CONTINUE, else the level menu); stop the demonstration by its button; leave the level editor; close the menu; wait while a run or the
 /// demonstration is under way; then draw the current level's hint. The level must end in a success with every
 /// star. What does not get there in time is a dead end.
 /// </summary>
@@ -72,12 +72,22 @@ internal sealed class MonkeyRecovery(MonkeyGame game)
                 lastStep = Click(howToPlay, "HowToPlayButton");
                 continue;
             }
+            if (ui.levelEditor.isOpen)
+            {
+                // Back, and leave without saving when asked: the editor goes back to the menu, which closes next.
+                string name = ui.levelEditor.question.activeSelf ? "LeaveEditor" : "EditorBack";
+                if (MonkeyButtons.Clickable(h, ui.levelEditor.transform, name) is Vector2 back)
+                {
+                    lastStep = Click(back, name);
+                    continue;
+                }
+            }
             if (ui.menu.activeSelf && MonkeyButtons.Centre(h, ui.menuCloseButton) is Vector2 closeMenu)
             {
                 lastStep = Click(closeMenu, ui.menuCloseButton.name);
                 continue;
             }
-            bool isBusy = Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || engine.character.canMove
+            bool isBusy = ui.levelEditor.isOpen || Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || engine.character.canMove
                 || Utilities.gameTouchDisabled || ui.menu.activeSelf || ui.popUps.Any(p => p.gameObject.activeSelf) || engine.currentLevel is null;
             if (isBusy)
             {
@@ -103,7 +113,8 @@ internal sealed class MonkeyRecovery(MonkeyGame game)
 
     /// <summary>What keeps the game from play, in words; the first of several.</summary>
     private static string Busy(SceneHarness h) =>
-        Utilities.shallShowTutorial || h.engine.isTutorialActive ? "the demonstration to end"
+        h.ui.levelEditor.isOpen ? "the level editor to close"
+        : Utilities.shallShowTutorial || h.engine.isTutorialActive ? "the demonstration to end"
         : h.engine.isGameOver || h.engine.character.canMove ? "the end of the run"
         : h.ui.menu.activeSelf ? "the menu to close"
         : h.ui.popUps.FirstOrDefault(p => p.gameObject.activeSelf) is PopUp shown ? $"the {shown.type} pop-up to close"

@@ -4,7 +4,7 @@ namespace Pelko.Tests.Game;
 
 /// <summary>
 /// What must hold of the screen after every frame: the counters show the saved coins and stars, and the calm
-/// game view (no menu, pop-up, alert, demonstration, lock or run end for a while) shows the current level's
+/// game view (no menu, level editor, own level, pop-up, alert, demonstration, lock or run end for a while) shows the current level's
 /// number, its own buttons and no tutorial leftovers.
 /// </summary>
 internal sealed class MonkeyScreenInvariants(SceneHarness h)
@@ -32,7 +32,8 @@ internal sealed class MonkeyScreenInvariants(SceneHarness h)
         {
             fail("the star counter of the menu disagrees with the saves", $"stars shown {ui.starLabel.text} of {stars}");
         }
-        bool isCalm = !isMenuOpen && shownPopUp is null && !ui.alertBox.activeSelf && !Utilities.shallShowTutorial
+        // The level editor and a run of one of the player's own levels show their own header.
+        bool isCalm = !isMenuOpen && !ui.levelEditor.isOpen && !engine.isPlayingOwnLevel && shownPopUp is null && !ui.alertBox.activeSelf && !Utilities.shallShowTutorial
             && !engine.isTutorialActive && !Utilities.touchDisabled && !engine.isGameOver && engine.currentLevel is not null;
         // Between its steps a change of screen may show a mix of both for a moment (the end of the demonstration
         // rebuilds the level 0.2 s after it has ended); what lasts is what counts.

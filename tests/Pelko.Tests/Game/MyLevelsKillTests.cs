@@ -29,11 +29,10 @@ public sealed class MyLevelsKillTests(ITestOutputHelper output)
         int kills = TestSettings.PositiveInt("PELKO_MYLEVELS_KILLS", DefaultKills);
         int seed = TestSettings.PositiveInt("PELKO_KILL_SEED", DefaultSeed);
         using var folder = new ScratchFolder();
-        var imported = MyLevelsSamples.Packaged(1, theme: 4);
-        string shared = MyLevelsSamples.WriteShared(folder.File("shared.pelko.json"), imported);
-        double life = Calibrate(folder, shared);
+        string shared = MyLevelsSamples.WriteShared(folder.File("shared.pelko.json"), MyLevelsSamples.Packaged(1, theme: 4));
+        var (life, added) = Calibrate(folder, shared);
 
-        var results = await ChildProgram.RunLanes(kills, seed, (laneSeed, laneKills) => RunLane(folder, shared, imported, life, laneSeed, laneKills));
+        var results = await ChildProgram.RunLanes(kills, seed, (laneSeed, laneKills) => RunLane(folder, shared, added, life, laneSeed, laneKills));
 
         var violations = results.SelectMany(r => r.violations).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -107,8 +106,11 @@ public sealed class MyLevelsKillTests(ITestOutputHelper output)
         Assert.Null(MyLevels.Open(data).LoadProblem);
     }
 
-    /// <summary>One whole import without a kill, which shows that it adds the level, and the life of a run: random kills are spread over it.</summary>
-    private static double Calibrate(ScratchFolder folder, string shared)
+    /// <summary>
+    /// One whole import without a kill, which shows that it adds the level: the life of a run (random kills are spread
+    /// over it), and the level as the program adds it, proven and with the solver's figures.
+    /// </summary>
+    private static (double life, OwnLevel added) Calibrate(ScratchFolder folder, string shared)
     {
         string data = folder.File("calibration");
         Seed(data);
@@ -119,7 +121,7 @@ public sealed class MyLevelsKillTests(ITestOutputHelper output)
         var levels = MyLevels.Open(data).Levels;
         Assert.Equal(StoredLevels + 1, levels.Count);
         Assert.True(levels[^1].IsProven);
-        return life;
+        return (life, levels[^1]);
     }
 
     /// <summary>

@@ -64,9 +64,14 @@ public sealed partial class MainCamera
     public static string PicturePath(int levelIndex) => LevelContent.LevelImagePath(levelIndex + 1);
 
     /// <summary>Photographs the frame just rendered for level index <paramref name="levelIndex"/>; a failure is logged and skipped.</summary>
-    private void TakePicture(int levelIndex)
+    private void TakePicture(int levelIndex) => Photograph(scene, PicturePath(levelIndex));
+
+    /// <summary>
+    /// Photographs the level of the frame just rendered (before the interface is drawn over it) into
+    /// <paramref name="path"/> as a thumbnail; a failure is logged and skipped.
+    /// </summary>
+    internal static void Photograph(Scene scene, string path)
     {
-        string path = PicturePath(levelIndex);
         var frame = scene.FrameReader.ReadPlayArea();
         if (frame is null)
         {

@@ -28,16 +28,7 @@ internal sealed class MenuNavigator(UIController ui)
             engine.StartCoroutine(engine.StopHowToPlay());
         }
         bool open = ui.menu.activeSelf;
-        ui.stars.SetActive(!open);
-        ui.menu.SetActive(!open);
-        ui.menuCloseButton.SetActive(!open);
-        ui.menuBg.SetActive(!open);
-        ui.levelStars.SetActive(open);
-        ui.tipsButton.SetActive(open);
-        ui.levelLabel.gameObject.SetActive(open);
-        ui.menuOpenButton.SetActive(open);
-        ui.bottomBar.color = open ? GameController.Instance.ThemeForCurrentLevel()["background"] : menuBarColor;
-        Utilities.gameTouchDisabled = !open;
+        ShowView(isMenu: !open);
         if (open)
         {
             HideSections();
@@ -58,6 +49,24 @@ internal sealed class MenuNavigator(UIController ui)
             }
             UpdateBadges();
         }
+    }
+
+    /// <summary>
+    /// Sets the header, the menu and the game's touch as the menu view or the game view shows them, and nothing else:
+    /// the level is neither rebuilt nor a section shown.
+    /// </summary>
+    public void ShowView(bool isMenu)
+    {
+        ui.stars.SetActive(isMenu);
+        ui.menu.SetActive(isMenu);
+        ui.menuCloseButton.SetActive(isMenu);
+        ui.menuBg.SetActive(isMenu);
+        ui.levelStars.SetActive(!isMenu);
+        ui.tipsButton.SetActive(!isMenu);
+        ui.levelLabel.gameObject.SetActive(!isMenu);
+        ui.menuOpenButton.SetActive(!isMenu);
+        ui.bottomBar.color = isMenu ? menuBarColor : GameController.Instance.ThemeForCurrentLevel()["background"];
+        Utilities.gameTouchDisabled = isMenu;
     }
 
     /// <summary>A tab's badge shows while the coins buy the first item of its shop that is not owned yet.</summary>
@@ -117,6 +126,9 @@ internal sealed class MenuNavigator(UIController ui)
                 break;
             case "Settings":
                 ui.settings.gameObject.SetActive(true);
+                break;
+            case MyLevelsSection.TabName:
+                ui.myLevels.gameObject.SetActive(true);
                 break;
         }
         ui.activeSection = section;

@@ -8,7 +8,8 @@ namespace Pelko;
 /// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
 /// pop-up is up; Alt+Enter belongs to the full-screen switch. R restarts the level being played, as REPLAY does: in
 /// the game view, or through the result's own REPLAY when it shows one. The arrow keys and the wheel page the shown
-/// menu section. M switches the sound on or off, wherever the player is.
+/// menu section (the player's own levels too). M switches the sound on or off, wherever the player is. While the
+/// level editor is open every other key is its own, unless the alert is up.
 /// </summary>
 public sealed class ScreenKeys : Behaviour
 {
@@ -17,8 +18,14 @@ public sealed class ScreenKeys : Behaviour
     protected override void Update()
     {
         var keys = scene.Keys;
+        bool isEditing = uiController.levelEditor.isOpen;
         foreach (var key in keys.pressesThisFrame)
         {
+            if (isEditing && key != Key.M && !uiController.alertBox.activeSelf)
+            {
+                uiController.levelEditor.KeyPressed(key);
+                continue;
+            }
             switch (key)
             {
                 case Key.Escape:
@@ -42,7 +49,7 @@ public sealed class ScreenKeys : Behaviour
                     break;
             }
         }
-        if (scene.Input.wheel != 0f)
+        if (scene.Input.wheel != 0f && !isEditing)
         {
             // Turning the wheel away from the player goes back, as scrolling up does.
             PageShownSection(scene.Input.wheel > 0f ? -1 : 1);
@@ -59,6 +66,11 @@ public sealed class ScreenKeys : Behaviour
         if (TopPopUp() is PopUp top)
         {
             (top.backButton is { isClickable: true } back ? back : CloseButtonOf(top))?.onClick.Invoke();
+            return;
+        }
+        if (uiController.menu.activeSelf && uiController.myLevels.gameObject.activeSelf && uiController.myLevels.isAsking)
+        {
+            uiController.myLevels.CancelDelete();
             return;
         }
         uiController.SwitchMenu();
@@ -135,6 +147,11 @@ public sealed class ScreenKeys : Behaviour
     {
         if (!uiController.menu.activeSelf || Utilities.touchDisabled || uiController.alertBox.activeSelf)
         {
+            return;
+        }
+        if (uiController.myLevels.gameObject.activeSelf)
+        {
+            uiController.myLevels.Page(step);
             return;
         }
         MenuSection? shown = null;

@@ -6,7 +6,7 @@ namespace Pelko;
 
 /// <summary>
 /// Owns the screen around the level: the header (level label, hint button, star legend, coin and star
-/// counters), the menu with its four sections, tabs and badges, the pop-ups, the alert box and the screen
+/// counters), the menu with its five sections, tabs and badges, the level editor, the pop-ups, the alert box and the screen
 /// locker. It keeps no saved state: everything it shows is read from the game controller when drawn.
 /// It holds the scene's objects and draws the header; the menu's opening, closing and sections are the
 /// <see cref="MenuNavigator"/>'s job, the pop-ups and the alert the <see cref="PopUpRouter"/>'s, and the
@@ -19,6 +19,8 @@ public sealed class UIController : Behaviour
     public FingerSelector fingerSelector = null!;
     public CharacterSelector characterSelector = null!;
     public Settings settings = null!;
+    public MyLevelsSection myLevels = null!;
+    public LevelEditor levelEditor = null!;
     public GameObject menu = null!;
     public GameObject menuOpenButton = null!;
     public GameObject menuCloseButton = null!;
@@ -77,7 +79,7 @@ public sealed class UIController : Behaviour
         bus.onShowLevelMenu += ShowLevelsMenu;
         bus.onShowAlert += ShowAlert;
         Utilities.screenLocker = screenLocker;
-        sections = [levelSelector.gameObject, fingerSelector.gameObject, characterSelector.gameObject, settings.gameObject];
+        sections = [levelSelector.gameObject, fingerSelector.gameObject, characterSelector.gameObject, settings.gameObject, myLevels.gameObject];
         menuBackgrounds[0] = menuButtons[1].GetComponent<UIImage>()?.sprite;
         menuBackgrounds[1] = menuButtons[0].GetComponent<UIImage>()?.sprite;
         for (int i = 0; i < flyingStarCount; i++)
@@ -208,6 +210,16 @@ public sealed class UIController : Behaviour
     }
 
     public void UpdateBadges() => menuNavigator.UpdateBadges();
+
+    /// <summary>The header, menu and game touch of the menu view or the game view, with nothing rebuilt.</summary>
+    public void ShowView(bool isMenu) => menuNavigator.ShowView(isMenu);
+
+    /// <summary>The open menu on the My levels section, with level <paramref name="index"/> selected if given.</summary>
+    public void ShowMyLevels(int? index)
+    {
+        menuNavigator.MenuHandler(menuButtons[^1]);
+        myLevels.Show(index);
+    }
 
     public void OpenMenuSection(int index) => menuNavigator.OpenMenuSection(index);
 

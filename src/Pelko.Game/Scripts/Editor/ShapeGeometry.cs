@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Pelko;
+
+/// <summary>
+/// Where a shape of a level lies, in level units, as the builder places it: its outline (a positive rotation turns
+/// clockwise, a Rectangle is scale × ratio wide), its bounds, and how far a point is from it.
+/// </summary>
+public static class ShapeGeometry
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    /// <summary>The outline of an obstacle in level coordinates; a Circle gives none (it is round).</summary>
+    public static Vector2[] Outline(ShapeData shape, ShapeType type)
+    {
+        if (type is ShapeType.Circle or ShapeType.Star)
+        {
+            return [];
+        }
+        var size = Size(shape, type);
+        float radians = -shape.rotation * DegreesToRadians;
+        float cos = MathF.Cos(radians);
+        float sin = MathF.Sin(radians);
+        var centre = new Vector2(shape.x, shape.y);
+        return ShapeOutline.For(type).points
+            .Select(p => centre + new Vector2(p.X * size.X * cos - p.Y * size.Y * sin, p.X * size.X * sin + p.Y * size.Y * cos))
+            .ToArray();
+    }
+
+    public static Vector2 Size(ShapeData shape, ShapeType type) =>
+        new(type == ShapeType.Rectangle ? shape.scale * shape.ratio : shape.scale, shape.scale);
+
+    /// <summary>The smallest and largest level coordinates the shape covers (a star: its picture).</summary>
+    public static (Vector2 min, Vector2 max) Bounds(ShapeData shape, ShapeType type)
+    {
+        var centre = new Vector2(shape.x, shape.y);
+        if (type is ShapeType.Circle or ShapeType.Star)
+        {
+            var r = new Vector2(type == ShapeType.Star ? EditorRules.StarRadius : 0.5f * MathF.Abs(shape.scale));
+            return (centre - r, centre + r);
+        }
+        var outline = Outline(shape, type);
+        return (outline.Aggregate(Vector2.Min), outline.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>How far <paramref name="point"/> is from the obstacle's edge; 0 on or inside it.</summary>
+    public static float DistanceTo(ShapeData shape, ShapeType type, Vector2 point)
+    {
+        var centre = new Vector2(shape.x, shape.y);
+        if (type == ShapeType.Circle)
+        {
+            return MathF.Max(0f, Vector2.Distance(point, centre) - 0.5f * MathF.Abs(shape.scale));
+        }
+        if (type == ShapeType.Star)
+        {
+            return MathF.Max(0f, Vector2.Distance(point, centre) - EditorRules.StarRadius);
+        }
+        var outline = Outline(shape, type);
+        if (Contains(outline, point))
+        {
+            return 0f;
+        }
+        float nearest = float.MaxValue;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            nearest = MathF.Min(nearest, DistanceToSegment(point, outline[i], outline[(i + 1) % outline.Length]));
+        }
+        return nearest;
+    }
+
+    private static bool Contains(Vector2[] polygon, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var (a, b) = (polygon[i], polygon[j]);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+        return inside;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float length = ab.LengthSquared();
+        float t = length > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
+    }
+}
