@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pelko.Desktop;
 using Pelko.Tests.Fakes;
+using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Game;
 
@@ -19,9 +20,16 @@ internal sealed class SceneHarness : IDisposable
     private readonly ScriptedPointerSource input;
     private readonly IDisposable entered;
     private readonly IDisposable logCapture;
+    // A data folder of the game's own unless the test gives one: what a game writes (its own levels, pictures) stays apart.
+    private readonly ScratchFolder? ownFolder;
 
-    private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null, string dataPath = ".")
+    private SceneHarness(MemoryPreferences prefs, IResourceSource resources, GameSceneOptions? options = null, string? dataPath = null)
     {
+        if (dataPath is null)
+        {
+            ownFolder = new ScratchFolder();
+            dataPath = ownFolder.Path;
+        }
         this.prefs = prefs;
         var context = new SceneContext
         {
@@ -61,7 +69,7 @@ internal sealed class SceneHarness : IDisposable
 
     /// <summary>A returning player (the demonstration was seen) on <paramref name="level"/>, with a level table of one's own if given.</summary>
     public static SceneHarness Returning(
-        int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null, GameSceneOptions? options = null, string dataPath = ".")
+        int level = 1, string? levelData = null, Action<MemoryPreferences>? seed = null, GameSceneOptions? options = null, string? dataPath = null)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("DidShowTutorial", 1);
@@ -191,5 +199,6 @@ internal sealed class SceneHarness : IDisposable
     {
         logCapture.Dispose();
         entered.Dispose();
+        ownFolder?.Dispose();
     }
 }

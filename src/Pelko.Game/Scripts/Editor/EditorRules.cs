@@ -9,9 +9,9 @@ namespace Pelko;
 /// </summary>
 public static class EditorRules
 {
-    public const int MinDots = 2;
-    public const int MaxDots = 6;
-    public const int MaxStars = LevelData.MaxStars;
+    public const int MinDots = OwnLevelLimits.MinDots;
+    public const int MaxDots = OwnLevelLimits.MaxDots;
+    public const int MaxStars = OwnLevelLimits.MaxStars;
 
     public const float MinScale = 0.25f;
     public const float MaxScale = 3f;

@@ -63,7 +63,7 @@ public static class LevelProof
         }
         using var entered = scene.Enter();
         var result = GameController.Instance.levelResult;
-        int stars = StarCount(level.Level);
+        int stars = level.Level.CountStars();
         return result.type switch
         {
             GameOverType.HitShape => "Its hint runs into a shape.",
@@ -104,7 +104,6 @@ public static class LevelProof
             : withHint with { DraftReason = solved.Reason ?? "The solver found no way through.", Figures = null };
     }
 
-    public static int StarCount(LevelData level) => (level.shapes ?? []).Count(s => Level.TypeNamed(s.type) == ShapeType.Star);
 
     private const float SceneFrame = 1f / 60f;
 

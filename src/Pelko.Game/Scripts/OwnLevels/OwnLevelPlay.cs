@@ -15,7 +15,7 @@ public sealed class OwnLevelPlay
         this.level = level;
         this.isTest = isTest;
         this.number = number;
-        starCount = level.Level.shapes?.Count(shape => Level.TypeNamed(shape.type) == ShapeType.Star) ?? 0;
+        starCount = level.Level.CountStars();
         string label = number > 0 ? number.ToString(CultureInfo.InvariantCulture) : "New";
         reportName = LevelReportName.Own("My_" + label);
     }

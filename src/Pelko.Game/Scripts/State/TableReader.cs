@@ -72,7 +72,7 @@ internal static class TableReader
             string count = data.dots.Length == 1 ? "one dot" : "no dots";
             throw new GameDataException(resource, $"{name} has {count}; a level needs at least two.");
         }
-        int stars = StarCount(data.shapes);
+        int stars = data.CountStars();
         if (stars > LevelData.MaxStars)
         {
             throw new GameDataException(resource, $"{name} has {stars} stars; a level holds at most {LevelData.MaxStars}.");
@@ -137,19 +137,6 @@ internal static class TableReader
     private static string? FirstNonFinite(float x, float y) => FirstNonFinite(x, "x") ?? FirstNonFinite(y, "y");
 
     private static string? FirstNonFinite(float value, string field) => float.IsFinite(value) ? null : field;
-
-    private static int StarCount(ShapeData[]? shapes)
-    {
-        int stars = 0;
-        foreach (var shape in shapes ?? [])
-        {
-            if (Level.TypeNamed(shape.type) == ShapeType.Star)
-            {
-                stars++;
-            }
-        }
-        return stars;
-    }
 
     private static List<T?> Read<T>(string resource, string recordName, string text, JsonTypeInfo<List<T?>> typeInfo) where T : class
     {
