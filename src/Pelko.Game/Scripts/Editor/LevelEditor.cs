@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace Pelko;
 
@@ -30,8 +29,7 @@ public sealed class LevelEditor : Behaviour
 
     private readonly EditorSession session = new();
     private readonly OwnLevelSaving saving = new();
-    private Level? built;
-    private EditedLevel? builtValue;
+    private EditorPreview? preview;
     private bool isTesting;
     private bool shallCapture;
     private bool isJoined;
@@ -50,7 +48,7 @@ public sealed class LevelEditor : Behaviour
     public string caption => captionLabel.text;
 
     /// <summary>The level the builder made of what is shown, or null while the value cannot be built.</summary>
-    public Level? builtLevel => built;
+    public Level? builtLevel => preview?.level;
 
     private Engine engine => uiController.engine;
 
@@ -173,27 +171,21 @@ public sealed class LevelEditor : Behaviour
         }
         if (!question.activeSelf && !Utilities.touchDisabled)
         {
-            ReadPointer();
-            if (scene.Input.wheel != 0f)
-            {
-                // Away from the player turns anticlockwise, as Q does.
-                float step = scene.Keys.IsDown(Key.Shift) ? EditorRules.FineTurnStep : EditorRules.TurnStep;
-                session.Turn(scene.Input.wheel > 0f ? -step : step);
-            }
+            EditorPointer.Read(scene, session, palette, playArea);
         }
         Show();
     }
 
     protected override void OnPostRender()
     {
-        if (!shallCapture || !isOpen || built is not Level level || level.gameObject.isDestroyed || level.dots.Length == 0
+        if (!shallCapture || !isOpen || builtLevel is not Level level || level.gameObject.isDestroyed || level.dots.Length == 0
             || saving.index is not int index)
         {
             return;
         }
         shallCapture = false;
         // Only the level as saved is its picture; what was edited since waits for the next save.
-        if (builtValue is not null && builtValue.Equals(session.baseline))
+        if (preview?.value is EditedLevel shown && shown.Equals(session.baseline))
         {
             MainCamera.Photograph(scene, OwnLevelPictures.PathOf(index));
             uiController.myLevels.PictureChanged(index);
@@ -268,39 +260,6 @@ public sealed class LevelEditor : Behaviour
         Show();
     }
 
-    private void ReadPointer()
-    {
-        var pointer = scene.Input;
-        if (scene.MainCamera is not Camera camera)
-        {
-            return;
-        }
-        var screen = pointer.screenPosition;
-        var world = camera.ScreenToWorldPoint(screen);
-        var at = new Vector2(world.X, world.Y);
-        bool isFree = scene.Keys.IsDown(Key.Alt);
-        bool isOverPlayArea = playArea.ContainsScreenPoint(screen) && EventSystem.current?.IsPointerOverGameObject() != true;
-        if (pointer.isPressedThisFrame)
-        {
-            if (palette.FirstOrDefault(p => p.Value.ContainsScreenPoint(screen)).Key is PaletteEntry entry)
-            {
-                session.PressOnPalette(entry);
-            }
-            else if (isOverPlayArea)
-            {
-                session.PressOnTable(at);
-            }
-        }
-        else if (pointer.isHeld && session.isDragging)
-        {
-            session.DragTo(at, isFree);
-        }
-        else if (pointer.isReleasedThisFrame && session.isDragging)
-        {
-            session.Release(at, isOverPlayArea, isFree);
-        }
-    }
-
     /// <summary>Builds what is shown when it changed, and lays the caption and the marks over it.</summary>
     private void Show()
     {
@@ -319,10 +278,7 @@ public sealed class LevelEditor : Behaviour
         lastShown = shown;
         lastSelection = session.selected;
         lastScreen = screen;
-        if (builtValue is null || !builtValue.Equals(shown))
-        {
-            Build(shown);
-        }
+        (preview ??= new EditorPreview(scene, () => engine)).Show(shown);
         themeLabel.text = "Theme " + (shown.Theme + 1).ToString(CultureInfo.InvariantCulture);
         captionLabel.text = words;
         marks.Show(shown, session.selected, session.ShownProblems());
@@ -339,30 +295,9 @@ public sealed class LevelEditor : Behaviour
             : OwnLevelSaving.Saved;
     }
 
-    private void Build(EditedLevel value)
-    {
-        DestroyBuilt();
-        builtValue = value;
-        var themes = GameController.Instance.themeColors;
-        // The builder refuses fewer than two dots and names no place; the problems say it at the place instead.
-        if (value.Dots.Length < EditorRules.MinDots || value.Theme < 0 || value.Theme >= themes.Count
-            || value.Shapes.Any(s => Level.TypeNamed(s.type) is null))
-        {
-            return;
-        }
-        built = scene.Instantiate(engine.levelTemplate, engine.transform).GetComponent<Level>()!;
-        built.theme = themes[value.Theme];
-        built.data = value.ToLevelData();
-    }
-
     private void DestroyBuilt()
     {
-        if (built is not null && !built.gameObject.isDestroyed)
-        {
-            scene.Destroy(built.gameObject);
-        }
-        built = null;
-        builtValue = null;
+        preview?.Clear();
         lastShown = null;
     }
 
