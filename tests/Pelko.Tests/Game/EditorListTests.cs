@@ -47,6 +47,43 @@ public sealed class EditorListTests
         Assert.Equal(0, list.selection);
     }
 
+    /// <summary>Escape in the game view of an own level goes back as its result's way back does, whether a run ended or not.</summary>
+    [Fact]
+    public void EscapeDuringAnOwnLevelGoesBackToTheListOrToTheEditorWithItsWork()
+    {
+        using var folder = new ScratchFolder();
+        using (var h = OpenList(folder, proven))
+        {
+            h.Click("MyLevelSlot0");
+            h.Click("PlayLevel");
+            h.RunFrames(2);
+
+            h.PressKey(Key.Escape);
+            h.RunFrames(1);
+
+            Assert.False(h.engine.isPlayingOwnLevel);
+            Assert.True(h.ui.myLevels.gameObject.activeInHierarchy);
+            Assert.Equal(0, h.ui.myLevels.selection);
+        }
+        using (var h = EditorTests.OpenNewLevel(folder))
+        {
+            EditorTests.Act(h, "drag PlaceHexagon to 0 5.5");
+            var edited = h.ui.levelEditor.current;
+            h.Click("EditorTest");
+            h.RunFrames(2);
+            Assert.True(h.engine.isPlayingOwnLevel);
+
+            h.PressKey(Key.Escape);
+            h.RunFrames(2);
+
+            Assert.False(h.engine.isPlayingOwnLevel);
+            Assert.False(h.ui.menu.activeSelf);
+            Assert.True(h.ui.levelEditor.isOpen);
+            Assert.Equal(edited, h.ui.levelEditor.current);
+            Assert.True(h.ui.levelEditor.hasUnsavedChanges);
+        }
+    }
+
     [Fact]
     public void EditOpensTheLevelAndItsPictureShowsOnceTaken()
     {

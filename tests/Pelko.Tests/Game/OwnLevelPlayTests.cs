@@ -280,7 +280,7 @@ public sealed class OwnLevelPlayTests
         h.RunFrames(2);
         if (isMenuOpen)
         {
-            h.PressKey(Key.Escape);
+            h.Click("MenuBtn");
             Assert.True(h.ui.menu.activeSelf);
         }
 

@@ -182,7 +182,13 @@ public sealed class MyLevelsSection : Behaviour
     /// <summary>The way back from a level played from the list (CONTINUE on its result) leads to the list.</summary>
     private void DidEndOwnLevel(OwnLevelOutcome outcome)
     {
-        if (played is not var (level, index) || !ReferenceEquals(outcome.Level, level))
+        ShowAfterPlay(outcome.Level);
+    }
+
+    /// <summary>Back to the list after <paramref name="left"/>, when it was played from the list; else nothing.</summary>
+    public void ShowAfterPlay(OwnLevel? left)
+    {
+        if (played is not var (level, index) || !ReferenceEquals(left, level))
         {
             return;
         }

@@ -3,7 +3,8 @@ namespace Pelko;
 /// <summary>
 /// The desktop's keys and wheel over the UI controller's screen, each press in the order it came. Escape backs
 /// out of what is on top: the alert, else the top pop-up through its way back (its own close button, or the way back
-/// of an own level's result), else it opens or closes the menu; a packaged level's result has no close button, so
+/// of an own level's result), else, while one of the player's own levels is played, it goes back as that result's way
+/// back does, else it opens or closes the menu; a packaged level's result has no close button, so
 /// Escape leaves it to its own buttons. Enter and Space press
 /// the main button of what is on top (the alert's OK, else the top pop-up's main choice), and nothing when no
 /// pop-up is up; Alt+Enter belongs to the full-screen switch. R restarts the level being played, as REPLAY does: in
@@ -71,6 +72,15 @@ public sealed class ScreenKeys : Behaviour
         if (uiController.menu.activeSelf && uiController.myLevels.gameObject.activeSelf && uiController.myLevels.isAsking)
         {
             uiController.myLevels.CancelDelete();
+            return;
+        }
+        if (!uiController.menu.activeSelf && uiController.engine.isPlayingOwnLevel)
+        {
+            // The way back from one of the player's own levels, as its result's EDIT or CONTINUE: to the editor with
+            // the work as it was, or to the list it was played from.
+            var leaving = uiController.engine.ownLevel;
+            uiController.engine.EndOwnLevel();
+            uiController.myLevels.ShowAfterPlay(leaving);
             return;
         }
         uiController.SwitchMenu();
