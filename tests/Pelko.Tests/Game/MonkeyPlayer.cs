@@ -111,7 +111,8 @@ internal static class MonkeyPlayer
     /// <summary>The current level's hint in the touch area, whole or its first few points, at a steady drawing speed.</summary>
     private static IEnumerable<MonkeyAction> DrawHint(SceneHarness h, Random random, bool whole)
     {
-        if (h.engine.currentLevel is not Level level || h.controller.levels[level.levelNumber - 1].hints is not { Length: >= 2 } hints)
+        // The level as built, so that one of the player's own levels is drawn along its own hint too.
+        if (h.engine.currentLevel is not Level level || level.data?.hints is not { Length: >= 2 } hints)
         {
             return RandomDrag(h, random);
         }
@@ -125,7 +126,7 @@ internal static class MonkeyPlayer
             }
         }
         float step = 0.08f + 0.14f * (float)random.NextDouble();
-        return MonkeyAction.Drag(points, step, rest: random.Next(0, 8), note: $"the hint of level {level.levelNumber}");
+        return MonkeyAction.Drag(points, step, rest: random.Next(0, 8), note: h.engine.isPlayingOwnLevel ? "the hint of an own level" : $"the hint of level {level.levelNumber}");
     }
 
     /// <summary>From the first touch dot through the others in a random order: often a wrong path, sometimes a right one.</summary>

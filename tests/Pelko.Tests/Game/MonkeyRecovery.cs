@@ -5,7 +5,7 @@ namespace Pelko.Tests.Game;
 /// <summary>
 /// The fixed way out of any state, played after the monkey's actions: let go of the pointer; close the alert;
 /// wait while the screen is locked; close the pop-ups by their buttons (the result pop-up by REPLAY, else
-/// CONTINUE, else the level menu); stop the demonstration by its button; leave the level editor; close the menu; wait while a run or the
+/// CONTINUE, else the level menu); stop the demonstration by its button; leave the level editor; go back from an own level by Escape; close the menu; wait while a run or the
 /// demonstration is under way; then draw the current level's hint. The level must end in a success with every
 /// star. What does not get there in time is a dead end.
 /// </summary>
@@ -85,6 +85,13 @@ internal sealed class MonkeyRecovery(MonkeyGame game)
             if (ui.menu.activeSelf && MonkeyButtons.Centre(h, ui.menuCloseButton) is Vector2 closeMenu)
             {
                 lastStep = Click(closeMenu, ui.menuCloseButton.name);
+                continue;
+            }
+            if (engine.isPlayingOwnLevel && !engine.isGameOver && !engine.character.canMove && !ui.popUps.Any(p => p.gameObject.activeSelf))
+            {
+                // One of the player's own levels: Escape goes back from it, to the editor or the list, which close next.
+                lastStep = "pressed Escape in vain on an own level";
+                Recovery([MonkeyAction.KeyTap(Key.Escape), MonkeyAction.Wait(2)]);
                 continue;
             }
             bool isBusy = ui.levelEditor.isOpen || Utilities.shallShowTutorial || engine.isTutorialActive || engine.isGameOver || engine.character.canMove

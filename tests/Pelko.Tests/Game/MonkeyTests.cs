@@ -81,11 +81,13 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     /// Games that once found a fault, kept as they were found: 70 pressed the first dot of level 16 just after the
     /// hint offer closed, and the touch position swept over the second dot on its way there; 5169 dragged from the
     /// first dot of level 1 onto the second within one physics step, so leaving the one and reaching the other were
-    /// heard together.
+    /// heard together; 21077 picked the level it was on in the menu during a test run of an own level, whose start was
+    /// then never reported again, and the editor came back over it.
     /// </summary>
     [Theory]
     [InlineData(70)]
     [InlineData(5169)]
+    [InlineData(21077)]
     public void GamesThatOnceFoundAFaultKeepEveryInvariant(int seed)
     {
         using var game = MonkeyRuns.Play(seed, DefaultFrames);

@@ -27,6 +27,7 @@ public sealed class MyLevelsProofTests : IDisposable
         { "a hint that stops short", MyLevelsSamples.TwoDots([], new(-3, 3), new(0, 3)), "Its hint misses a dot." },
         { "a hint through a square", MyLevelsSamples.TwoDots([Shape("Square", 0, 3)], new(-3, 3), new(3, 3)), "Its hint runs into a shape." },
         { "a hint round a star", MyLevelsSamples.TwoDots([Star(-1.5f, 3), Star(0, 5)], new(-3, 3), new(3, 3)), "Its hint collects 1 of its 2 stars." },
+        { "a hint past the one star", MyLevelsSamples.TwoDots([Star(0, 5)], new(-3, 3), new(3, 3)), "Its hint collects 0 of its 1 star." },
         { "a hint that leaves the play area", MyLevelsSamples.TwoDots([], new(-3, 3), new(-3, 12), new(3, 12), new(3, 3)), "Its hint runs into a wall." },
         { "a hint that starts away from the first dot", MyLevelsSamples.TwoDots([], new(0, 0), new(3, 3)), "Its hint does not start on the first dot." },
         { "no hint", MyLevelsSamples.TwoDots([]), LevelProof.NoHint },

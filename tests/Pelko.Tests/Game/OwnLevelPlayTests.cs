@@ -102,7 +102,8 @@ public sealed class OwnLevelPlayTests
         LeaveByTheWayBack(h);
 
         Assert.Equal(
-            [$"Start {label}", $"Fail {label} HitShape", $"Start {label}", $"Complete {label} 1"],
+            // Back on the packaged level, the reports hear it start again, so that its outcome follows its own start.
+            [$"Start {label}", $"Fail {label} HitShape", $"Start {label}", $"Complete {label} 1", $"Start {LevelReportName.Packaged(PackagedLevel).progressionName}"],
             h.analytics.ProgressionEvents.Select(e => $"{e.Status} {e.Part1}{(e.Part2 is null ? "" : " " + e.Part2)}{(e.Score is null ? "" : " " + e.Score)}"));
         var tracked = Assert.Single(h.attribution.Events);
         Assert.Equal(
@@ -290,6 +291,26 @@ public sealed class OwnLevelPlayTests
         Assert.False(h.engine.isPlayingOwnLevel);
         Assert.Equal(2, h.engine.currentLevel!.levelNumber);
         Assert.Equal("Level 2", h.ui.levelLabel.text);
+    }
+
+    /// <summary>The packaged level picked again after an own level is a new start for the reports, and the editor stays closed.</summary>
+    [Fact]
+    public void TheSamePackagedLevelPickedDuringATestRunStartsAgainAndTheEditorStaysClosed()
+    {
+        using var h = SceneHarness.Returning(PackagedLevel);
+        h.RunFrames(2);
+        h.engine.PlayOwnLevel(twoDots, isTest: true, 0);
+        h.RunFrames(2);
+        h.analytics.ProgressionEvents.Clear();
+
+        h.Click("MenuBtn");
+        h.ui.DidSelectLevel(PackagedLevel);
+        h.RunFrames(2);
+
+        Assert.False(h.engine.isPlayingOwnLevel);
+        Assert.False(h.ui.levelEditor.isOpen);
+        Assert.Equal([$"Start {LevelReportName.Packaged(PackagedLevel).progressionName}"],
+            h.analytics.ProgressionEvents.Select(e => $"{e.Status} {e.Part1}"));
     }
 
     // A player part of the way: coins, stars, open sets, hints and attempts that an own level must leave alone.

@@ -65,6 +65,12 @@ public sealed class LevelEditor : Behaviour
         ShowEditorView();
     }
 
+    /// <summary>
+    /// The player left the test run for another level (picked in the menu): the editor stays closed rather than come
+    /// back over that level.
+    /// </summary>
+    public void EndTestRun() => isTesting = false;
+
     /// <summary>Escape and the back button: leaves, asking first when there are changes not saved.</summary>
     public void Back()
     {

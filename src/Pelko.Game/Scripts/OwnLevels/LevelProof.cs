@@ -70,7 +70,7 @@ public static class LevelProof
             GameOverType.HitWall => "Its hint runs into a wall.",
             GameOverType.Success or GameOverType.Starless when result.stars == stars => null,
             GameOverType.Success or GameOverType.Starless =>
-                string.Create(CultureInfo.InvariantCulture, $"Its hint collects {result.stars} of its {stars} stars."),
+                string.Create(CultureInfo.InvariantCulture, $"Its hint collects {result.stars} of its {stars} {(stars == 1 ? "star" : "stars")}."),
             _ => "Its hint does not finish the level.",
         };
     }

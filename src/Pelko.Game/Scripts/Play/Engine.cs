@@ -117,6 +117,12 @@ public sealed class Engine : Behaviour
         {
             controller.Progression.RecordLevelStart(level, sendAnalytics);
         }
+        else if (tutorial.recordsLevelStart && sendAnalytics)
+        {
+            // Back from one of the player's own levels: no attempt, but the reports hear the level start again, so
+            // that its outcome follows its own start.
+            Progression.ReportStart(LevelReportName.Packaged(level));
+        }
         controller.ResetEarningTime();
         EventManager.Instance.SendEvent(Event.UIRefresh.Type.Header);
     }
@@ -185,7 +191,7 @@ public sealed class Engine : Behaviour
         }
     }
 
-    /// <summary>Back to the player's packaged level as it was: no attempt counted, no start reported. Nothing when no own level is played.</summary>
+    /// <summary>Back to the player's packaged level as it was: no attempt counted, its start reported again. Nothing when no own level is played.</summary>
     public void LeaveOwnLevel()
     {
         if (ownPlay is null)
@@ -194,7 +200,7 @@ public sealed class Engine : Behaviour
         }
         ownPlay = null;
         uiController.HidePopUpsAndAlert();
-        Rebuild(keepLine: false, sendAnalytics: false, countsAttempt: false);
+        Rebuild(keepLine: false, sendAnalytics: true, countsAttempt: false);
     }
 
     /// <summary>Ends the play of an own level without a rebuild, for a caller that builds the packaged level next.</summary>

@@ -158,15 +158,19 @@ internal sealed class MenuNavigator(UIController ui)
         var controller = GameController.Instance;
         int previous = controller.level;
         controller.level = level;
-        // A packaged level picked takes the place of an own level being played.
+        // A packaged level picked takes the place of an own level being played (the editor's test run ends with it),
+        // and is a new start for the reports even when it is the level played before.
+        bool wasOwnLevel = ui.engine.isPlayingOwnLevel;
+        ui.levelEditor.EndTestRun();
         ui.engine.ForgetOwnLevel();
+        bool isNewStart = level != previous || wasOwnLevel;
         if (ui.menu.activeSelf)
         {
-            SwitchMenu(reportsLevelStart: level != previous);
+            SwitchMenu(reportsLevelStart: isNewStart);
         }
         else
         {
-            ui.engine.Reset(false, sendAnalytics: level != previous);
+            ui.engine.Reset(false, sendAnalytics: isNewStart);
         }
     }
 

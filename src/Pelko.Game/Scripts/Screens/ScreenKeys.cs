@@ -76,6 +76,11 @@ public sealed class ScreenKeys : Behaviour
         }
         if (!uiController.menu.activeSelf && uiController.engine.isPlayingOwnLevel)
         {
+            if (Utilities.touchDisabled)
+            {
+                // A run is under way: its result offers the way back once it ends.
+                return;
+            }
             // The way back from one of the player's own levels, as its result's EDIT or CONTINUE: to the editor with
             // the work as it was, or to the list it was played from.
             var leaving = uiController.engine.ownLevel;
