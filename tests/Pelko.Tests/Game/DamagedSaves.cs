@@ -45,6 +45,11 @@ internal static class DamagedSaves
             case 0:
             {
                 var stars = Stored("StarsForLevels");
+                if (stars.Length == 0)
+                {
+                    // An earlier damage of this save emptied the array: there is no level's stars to damage.
+                    return Damage(random, entries, levelCount);
+                }
                 int i = random.Next(Math.Min(stars.Length, 40));
                 stars[i] = random.Next(2) == 0 ? random.Next(4, 100) : -random.Next(1, 5);
                 Ints("StarsForLevels", stars);
@@ -99,6 +104,11 @@ internal static class DamagedSaves
                 Int("Level", level);
                 // The level must be open for the save to be sound apart from the missing key.
                 var sets = Stored("UnlockedSets");
+                // An earlier damage may have cut the array short of the level's set.
+                if (sets.Length <= (level - 1) / LevelsPerSet)
+                {
+                    Array.Resize(ref sets, (level - 1) / LevelsPerSet + 1);
+                }
                 for (int s = 0; s <= (level - 1) / LevelsPerSet; s++)
                 {
                     sets[s] = Math.Max(sets[s], 1);

@@ -47,6 +47,23 @@ public sealed class EditorListTests
         Assert.Equal(0, list.selection);
     }
 
+    /// <summary>A level that came without a picture (an import) has one taken by the game's capture while the list shows it.</summary>
+    [Fact]
+    public void ALevelWithoutAPictureHasOneTakenWhileTheListIsShown()
+    {
+        using var folder = new ScratchFolder();
+        using var h = OpenList(folder, proven, draft);
+
+        h.RunFrames(8);
+
+        Assert.True(File.Exists(OwnLevelPictures.PathOf(folder.Path, 0)));
+        Assert.True(File.Exists(OwnLevelPictures.PathOf(folder.Path, 1)));
+        Assert.All(h.ui.myLevels.slots.Take(2), slot => Assert.False(slot.placeholder.gameObject.activeSelf));
+        // The level built for the picture is gone, and the level being played behind the menu shows again.
+        Assert.True(h.engine.currentLevel!.gameObject.activeSelf);
+        Assert.Single(h.engine.transform.children, c => c.GetComponent<Level>() is not null);
+    }
+
     /// <summary>Escape in the game view of an own level goes back as its result's way back does, whether a run ended or not.</summary>
     [Fact]
     public void EscapeDuringAnOwnLevelGoesBackToTheListOrToTheEditorWithItsWork()

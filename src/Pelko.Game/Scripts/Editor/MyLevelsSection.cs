@@ -46,12 +46,15 @@ public sealed class MyLevelsSection : Behaviour
     private int shownCount = -1;
     private (OwnLevel level, int index)? played;
     private bool isJoined;
+    private MissingPictures? missing;
 
     public int? selection => selected;
     public bool isAsking => question.activeSelf;
     public string caption => captionLabel.text;
 
     private MyLevels store => GameController.Instance.MyLevels;
+
+    private MissingPictures missingPictures => missing ??= new MissingPictures(scene, () => uiController.engine);
 
     protected override void OnEnable()
     {
@@ -70,7 +73,23 @@ public sealed class MyLevelsSection : Behaviour
         {
             Refresh();
         }
+        if (!editor.isOpen && !uiController.engine.isPlayingOwnLevel)
+        {
+            missingPictures.TakeNext(store.Levels);
+        }
     }
+
+    protected override void OnPostRender()
+    {
+        if (missing?.AfterDraw() is int index)
+        {
+            pictures.Remove(index);
+            Refresh();
+        }
+    }
+
+    // The list hidden (the menu closed, another section): a picture half taken is dropped, and asked for again later.
+    protected override void OnDisable() => missing?.Stop();
 
     /// <summary>Shows the section with level <paramref name="index"/> selected (the one just edited), if any.</summary>
     public void Show(int? index)
@@ -227,6 +246,7 @@ public sealed class MyLevelsSection : Behaviour
         }
         OwnLevelPictures.Removed(index, count);
         pictures.Clear();
+        missing?.Forget();
         selected = null;
         page = Math.Min(page, Math.Max(0, (store.Levels.Count - 1) / PerPage));
         message = NameOf(index) + " is deleted.";
@@ -253,7 +273,12 @@ public sealed class MyLevelsSection : Behaviour
                 picture = OwnLevelPictures.Load(index);
                 pictures[index] = picture;
             }
-            // A level without a picture yet shows a plain slate with its name, as the level menu does.
+            // A level without a picture yet shows a plain slate with its name, as the level menu does, until its
+            // picture is taken.
+            if (picture is null)
+            {
+                missingPictures.Ask(index);
+            }
             slot.picture.sprite = picture ?? slate;
             slot.placeholder.gameObject.SetActive(picture is null);
             slot.placeholder.text = NameOf(index);
