@@ -21,12 +21,14 @@ public static class CommandLine
           --help                show this text
 
         Keys in the game:
-          Escape                close the open message or pop-up, else open or close the menu
+          Escape                close the open message or pop-up, go back from your own level, else open or close the menu
           Enter, Space          press the main button of the open message or pop-up
           R                     restart the level being played
           M                     sound on or off
           Left, Right, wheel    turn the menu's pages
           F11, Alt+Enter        full screen on or off
+          In the level editor   Q/E or wheel turn, +/- size, Delete removes, Ctrl+Z/Ctrl+Y undo/redo,
+                                Alt drags off the grid, Escape leaves (see the README)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
