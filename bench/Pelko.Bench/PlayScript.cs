@@ -95,15 +95,9 @@ public static class PlayScript
     private static int Draw(StringBuilder lines, int frame, Vector2[] hint)
     {
         lines.AppendLine(Line(frame, "press", hint[0]));
-        var last = hint[0];
-        foreach (var target in hint.Skip(1))
+        foreach (var point in DragPath.Through(hint, DrawStep).Skip(1))
         {
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(last, target) / DrawStep));
-            for (int k = 1; k <= pieces; k++)
-            {
-                lines.AppendLine(Line(++frame, "move", Vector2.Lerp(last, target, k / (float)pieces)));
-            }
-            last = target;
+            lines.AppendLine(Line(++frame, "move", point));
         }
         // The trigger of the last dot hears of it at the next physics step.
         frame += 5;

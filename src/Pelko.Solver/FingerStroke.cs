@@ -20,17 +20,8 @@ public static class FingerStroke
     /// <summary>The pointer's position at each frame from the press on, the rest included.</summary>
     public static List<Vector2> Frames(IReadOnlyList<Vector2> corners, float stepLength = step)
     {
-        var frames = new List<Vector2> { corners[0] };
-        var last = corners[0];
-        foreach (var target in corners.Skip(1))
-        {
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(last, target) / stepLength));
-            for (int k = 1; k <= pieces; k++)
-            {
-                frames.Add(Vector2.Lerp(last, target, k / (float)pieces));
-            }
-            last = target;
-        }
+        var frames = DragPath.Through(corners, stepLength);
+        var last = frames[^1];
         for (int k = 0; k < restFrames; k++)
         {
             frames.Add(last);

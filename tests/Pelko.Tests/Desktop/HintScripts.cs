@@ -30,13 +30,9 @@ internal static class HintScripts
     {
         var lines = new List<string> { Line(firstFrame, "press", hint[0]) };
         int frame = firstFrame;
-        for (int i = 1; i < hint.Length; i++)
+        foreach (var point in DragPath.Through(hint, Step).Skip(1))
         {
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(hint[i - 1], hint[i]) / Step));
-            for (int k = 1; k <= pieces; k++)
-            {
-                lines.Add(Line(++frame, "move", Vector2.Lerp(hint[i - 1], hint[i], k / (float)pieces)));
-            }
+            lines.Add(Line(++frame, "move", point));
         }
         // Rest on the last point: the trigger hears of it at the next physics step.
         lines.Add($"{frame + 5} release");

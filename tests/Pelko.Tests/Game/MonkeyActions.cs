@@ -31,15 +31,7 @@ internal sealed record MonkeyAction(MonkeyVerb verb, Vector2[] points, Key key =
     public static IEnumerable<MonkeyAction> Drag(IReadOnlyList<Vector2> through, float step, int rest = 5, string note = "")
     {
         yield return Press(through[0], note);
-        var path = new List<Vector2>();
-        for (int i = 1; i < through.Count; i++)
-        {
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(through[i - 1], through[i]) / step));
-            for (int k = 1; k <= pieces; k++)
-            {
-                path.Add(Vector2.Lerp(through[i - 1], through[i], k / (float)pieces));
-            }
-        }
+        var path = DragPath.Through(through, step).Skip(1).ToList();
         if (path.Count > 0)
         {
             yield return Move([.. path]);

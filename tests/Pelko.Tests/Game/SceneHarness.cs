@@ -120,15 +120,9 @@ internal sealed class SceneHarness : IDisposable
     {
         var lines = new List<string> { Line(frame, "press", levelPoints[0]) };
         int f = frame;
-        var last = levelPoints[0];
-        foreach (var target in levelPoints.Skip(1))
+        foreach (var point in DragPath.Through(levelPoints, step).Skip(1))
         {
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(last, target) / step));
-            for (int k = 1; k <= pieces; k++)
-            {
-                lines.Add(Line(++f, "move", Vector2.Lerp(last, target, k / (float)pieces)));
-            }
-            last = target;
+            lines.Add(Line(++f, "move", point));
         }
         // Rest on the last point for a few frames: the trigger hears of it at the next physics step.
         f += 4;

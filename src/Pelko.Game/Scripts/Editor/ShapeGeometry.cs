@@ -8,8 +8,6 @@ namespace Pelko;
 /// </summary>
 public static class ShapeGeometry
 {
-    private const float DegreesToRadians = MathF.PI / 180f;
-
     /// <summary>The outline of an obstacle in level coordinates; a Circle gives none (it is round).</summary>
     public static Vector2[] Outline(ShapeData shape, ShapeType type)
     {
@@ -17,18 +15,11 @@ public static class ShapeGeometry
         {
             return [];
         }
-        var size = Size(shape, type);
-        float radians = -shape.rotation * DegreesToRadians;
-        float cos = MathF.Cos(radians);
-        float sin = MathF.Sin(radians);
+        var size = ShapeOutline.Size(shape, type);
+        float radians = ShapeOutline.Radians(shape);
         var centre = new Vector2(shape.x, shape.y);
-        return ShapeOutline.For(type).points
-            .Select(p => centre + new Vector2(p.X * size.X * cos - p.Y * size.Y * sin, p.X * size.X * sin + p.Y * size.Y * cos))
-            .ToArray();
+        return ShapeOutline.For(type).points.Select(p => ShapeOutline.Place(p, centre, size, radians)).ToArray();
     }
-
-    public static Vector2 Size(ShapeData shape, ShapeType type) =>
-        new(type == ShapeType.Rectangle ? shape.scale * shape.ratio : shape.scale, shape.scale);
 
     /// <summary>The smallest and largest level coordinates the shape covers (a star: its picture).</summary>
     public static (Vector2 min, Vector2 max) Bounds(ShapeData shape, ShapeType type)

@@ -15,23 +15,12 @@ internal sealed class LevelProofDrag : IPointerSource
     private const float TouchAreaOffset = -7f;
     private const int RestFrames = 5;
 
-    private readonly List<Vector2> points = [];
+    private readonly List<Vector2> points;
     private int next;
 
     public LevelProofDrag(IReadOnlyList<HintData> hint)
     {
-        var last = Point(hint[0]);
-        points.Add(last);
-        for (int i = 1; i < hint.Count; i++)
-        {
-            var target = Point(hint[i]);
-            int pieces = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(last, target) / Step));
-            for (int k = 1; k <= pieces; k++)
-            {
-                points.Add(Vector2.Lerp(last, target, k / (float)pieces));
-            }
-            last = target;
-        }
+        points = DragPath.Through(hint.Select(Point).ToList(), Step);
     }
 
     /// <summary>Frames from the press to the release.</summary>

@@ -6,7 +6,6 @@ namespace Pelko;
 public sealed partial class Level
 {
     // The float nearest to −π/180: data rotations are degrees, positive clockwise.
-    private const float NegativeDegreesToRadians = -0.017453292f;
 
     private void BuildShape(ShapeData s)
     {
@@ -40,9 +39,9 @@ public sealed partial class Level
         {
             throw new LevelBuildException($"the Rectangle at ({Format(s.x)}, {Format(s.y)}) has ratio 0");
         }
-        var scale = new Vector2(isRectangle ? s.scale * s.ratio : s.scale, s.scale);
+        var scale = ShapeOutline.Size(s, type);
         shape.transform.localScale = new Vector3(scale, 0f);
-        float radians = s.rotation * NegativeDegreesToRadians;
+        float radians = ShapeOutline.Radians(s);
         shape.transform.localRotation = radians * (180f / MathF.PI);
 
         var outline = ShapeOutline.For(type);
@@ -70,12 +69,7 @@ public sealed partial class Level
     /// </summary>
     private Vector2 ShapeToWorld(Vector2 local, Vector2 position, Vector2 scale, float radians)
     {
-        float cos = MathF.Cos(radians);
-        float sin = MathF.Sin(radians);
-        float x = local.X * scale.X;
-        float y = local.Y * scale.Y;
-        var inLevel = new Vector3(x * cos - y * sin + position.X, x * sin + y * cos + position.Y, 0f);
-        var world = transform.TransformPoint(inLevel);
+        var world = transform.TransformPoint(new Vector3(ShapeOutline.Place(local, position, scale, radians), 0f));
         return new Vector2(world.X, world.Y);
     }
 
