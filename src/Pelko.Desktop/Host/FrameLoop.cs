@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Pelko.Platform;
 
 namespace Pelko.Desktop;
 
 /// <summary>
 /// Runs the scene's frames until a reason to stop comes: the window was closed, a signal came, or the frame limit
-/// was reached. Before the first frame it keeps the window answering while the start waits.
+/// was reached. Before the first frame it keeps the window answering while the game is built.
 /// </summary>
 internal sealed class FrameLoop(IGameWindow window, StopSignals stop)
 {
@@ -13,24 +12,21 @@ internal sealed class FrameLoop(IGameWindow window, StopSignals stop)
     private const int IdleMilliseconds = 10;
 
     /// <summary>
-    /// The scene's start waits on this thread for the network time (for at most its time-out). Waited for here
-    /// first, while the window goes on answering, a close or a signal in that time ends the run at once. The reason
-    /// to stop, or null to go on.
+    /// Waits for the game being built beside the window, while the window goes on answering, so that a close or a
+    /// signal in that time ends the run at once. The reason to stop, or null to go on.
     /// </summary>
-    public string? WaitForNetworkTime(Task networkTime)
+    public string? WaitForStart(Task start)
     {
-        long waitStart = Stopwatch.GetTimestamp();
-        while (!networkTime.IsCompleted)
+        while (!start.IsCompleted)
         {
             if (StopReason() is string reason)
             {
                 return reason;
             }
             window.Idle();
-            // Waits without throwing: a failed request is the game's to report when it takes the answer.
-            ((IAsyncResult)networkTime).AsyncWaitHandle.WaitOne(IdleMilliseconds);
+            // Waits without throwing: a failed start is reported when its result is taken.
+            ((IAsyncResult)start).AsyncWaitHandle.WaitOne(IdleMilliseconds);
         }
-        Log.Info("Ntp", $"The scene waited {Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds:F0} ms for network time before it was built.");
         return null;
     }
 

@@ -11,6 +11,12 @@ namespace Pelko.Desktop;
 public sealed class GameHost
 {
     private readonly LaunchOptions options;
+    private readonly FolderResources resources = new();
+    private readonly SystemClock wallClock = new();
+    private readonly string productName = ProductName();
+    private readonly string version = VersionText();
+    // The game is built on another thread while the window opens; its frames run on this one.
+    private readonly Thread frameThread = Thread.CurrentThread;
 
     public GameHost(LaunchOptions options) => this.options = options;
 
@@ -69,10 +75,6 @@ public sealed class GameHost
     private int RunWithLog(string dataPath, IReadOnlyList<PreferenceEntry>? imported, IReadOnlyList<PointerScriptLine>? script,
         StopSignals stop, HostShutdown shutdown)
     {
-        var resources = new FolderResources();
-        string productName = ProductName();
-        string version = VersionText();
-        var wallClock = new SystemClock();
         Log.Info($"{productName} {version} starting; data folder {dataPath}");
         // The solver proves the player's own levels; it builds its scene on the first level it is asked about.
         using var solver = new Pelko.Solver.GameLevelSolver(resources);
@@ -81,34 +83,21 @@ public sealed class GameHost
             LevelImportOption.Run(levelFile, dataPath, resources, solver, productName, version);
         }
 
-        var clock = Stopwatch.StartNew();
-        var started = new WindowStartup(options).Open(productName, dataPath, resources, imported, wallClock);
-        using var prefs = started.Prefs;
-        var headStart = started.HeadStart;
-        using var window = started.Window;
-        long windowMilliseconds = clock.ElapsedMilliseconds;
+        using var started = new WindowStartup(options).Open(productName, dataPath, resources, imported, wallClock,
+            ready => BuildGame(ready, dataPath, solver));
+        var window = started.Window;
         var times = new FrameTimes();
         var frames = new FrameLoop(window, stop);
-        if (frames.WaitForNetworkTime(headStart.NetworkTimeRequest) is string early)
+        if (frames.WaitForStart(started.Preparation) is string early)
         {
             return shutdown.Stopped(early, times, window);
         }
-        clock.Restart();
-        var context = new SceneContext
-        {
-            Prefs = prefs,
-            Resources = resources,
-            Services = started.Services,
-            Clock = wallClock,
-            DataPath = dataPath,
-            ProductName = productName,
-            Version = version,
-        };
-        var scene = new Scene(context, Pelko.SceneLayers.Options());
+        var ready = started.Preparation.GetAwaiter().GetResult()
+            ?? throw new InvalidOperationException("The start was called off while nothing asked it to stop.");
+        var game = ready.Game;
+        var scene = game.scene;
         window.Attach(scene);
-        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), headStart);
-        scene.StartPending();
-        Log.Info($"Window ready in {windowMilliseconds} ms, game scene built in {clock.ElapsedMilliseconds} ms");
+        Log.Info($"Game ready {started.SinceOpening.TotalMilliseconds:F0} ms after the window began to open");
         var scripted = script is not null ? new ScriptedPointerSource(script, name => game.FindUiCentre(name)) : null;
         scene.Input.source = scripted ?? window.Pointer;
         scene.Keys.source = scripted ?? window.Keys;
@@ -119,7 +108,7 @@ public sealed class GameHost
             Log.Info($"First frame shown {SinceLaunch().TotalMilliseconds:F0} ms after launch");
             // What the first frame did not need is decoded while the player looks at it, and uploaded a little a frame.
             window.UploadAhead(resources.DecodeLoadedInBackground());
-            if (!options.Headless && started.Services.Sound is RaylibSoundPlayer sound)
+            if (!options.Headless && ready.Services.Sound is RaylibSoundPlayer sound)
             {
                 sound.OpenInBackground(Path.Combine(resources.Folder, "Sounds"));
             }
@@ -128,8 +117,35 @@ public sealed class GameHost
                 CrashLog.CrashIfAskedTo();
             }
         });
-        (started.Services.Sound as IDisposable)?.Dispose();
+        (ready.Services.Sound as IDisposable)?.Dispose();
         return shutdown.Stopped(stopReason, times, window);
+    }
+
+    /// <summary>Builds and starts the game beside the opening window, for the size and fonts the window will have.</summary>
+    private Pelko.GameScene BuildGame(PreparedStart ready, string dataPath, Pelko.ILevelSolver solver)
+    {
+        var buildTime = Stopwatch.StartNew();
+        var scene = new Scene(new SceneContext
+        {
+            Prefs = ready.Prefs,
+            Resources = resources,
+            Services = ready.Services,
+            Clock = wallClock,
+            DataPath = dataPath,
+            ProductName = productName,
+            Version = version,
+            FrameThread = frameThread,
+        }, Pelko.SceneLayers.Options());
+        // Attaching the open window gives the scene its real play area, which high-DPI scaling may change.
+        scene.Screen.Set(options.Size.Width, options.Size.Height);
+        if (ready.Fonts is not null)
+        {
+            scene.FontMetrics = ready.Fonts;
+        }
+        var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), ready.HeadStart);
+        scene.StartPending();
+        Log.Info($"Game scene built and started in {buildTime.ElapsedMilliseconds} ms beside the opening window");
+        return game;
     }
 
     /// <summary>Without --frames a headless run plays its script and one more second, or one second.</summary>

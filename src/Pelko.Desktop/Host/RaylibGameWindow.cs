@@ -6,7 +6,7 @@ namespace Pelko.Desktop;
 /// <summary>
 /// The game's window: raylib drawing, the mouse as pointer, the keyboard, files dropped onto it, frame pacing at the game's target rate.
 /// F11 or Alt+Enter, as the scene's keys saw them (a script's too), switch full screen, and so does the game through
-/// the scene's <see cref="DisplayMode"/>. Opening it gives the UI the real metrics of its fonts.
+/// the scene's <see cref="DisplayMode"/>.
 /// </summary>
 public sealed class RaylibGameWindow : IGameWindow
 {
@@ -67,10 +67,6 @@ public sealed class RaylibGameWindow : IGameWindow
     public void Attach(Scene scene)
     {
         scene.FrameReader = frameReader;
-        if (fonts is not null)
-        {
-            scene.FontMetrics = fonts;
-        }
         ShowPlayArea(scene);
     }
 
@@ -103,7 +99,7 @@ public sealed class RaylibGameWindow : IGameWindow
     }
 
     /// <summary>
-    /// The UI's fonts, whose metrics the scene's text lays out with once the window is attached; they need no window. A broken install still plays, with its
+    /// The UI's fonts, whose metrics the scene's text lays out with (the scene gets them when it is built); they need no window. A broken install still plays, with its
     /// labels left out, rather than failing at the first frame. A run that saves a screenshot draws every size of text
     /// from its own atlas (<paramref name="exactText"/>), so that the picture is the same however busy the machine is.
     /// </summary>

@@ -4,62 +4,63 @@ namespace Pelko.Desktop;
 
 /// <summary>
 /// Opening the window is the longest step of the start and must happen on the main thread, so it is the only thing
-/// the main thread does: the build settings, the network time request, the tables, the saves, the services, the
-/// fonts, the first pictures and the physics are made ready on another meanwhile, and the drawing is warmed up on
-/// the main thread once the window is open. A failure on either side
+/// the main thread does. Beside it, on other threads, the fonts are loaded, and the build settings, the network time
+/// request, the tables, the saves, the services, the first pictures and the physics are made ready and the game is
+/// built and started; the drawing is warmed up on the main thread once the window is open. A failure on either side
 /// closes what the other side opened before it is reported.
 /// </summary>
 internal sealed class WindowStartup(LaunchOptions options)
 {
-    /// <summary>What the scene needs before it is built, made ready while the window opens.</summary>
-    private sealed record Preparation(SqlitePreferences Prefs, ServiceSet Services, RaylibFonts? Fonts, Pelko.GameHeadStart HeadStart);
-
-    /// <summary>Opens the window (nothing for a headless run) and gives it with the saves and the services.</summary>
+    /// <summary>
+    /// Opens the window (nothing for a headless run) and gives it with the game being built beside it by
+    /// <paramref name="build"/>, from the saves, services, fonts and head start made ready for it.
+    /// </summary>
     public StartedWindow Open(string title, string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported,
-        IClock clock)
+        IClock clock, Func<PreparedStart, Pelko.GameScene> build)
     {
-        var preparation = Task.Run(() => Prepare(dataPath, resources, imported, clock));
+        var starting = new CancellationTokenSource();
+        var fonts = options.Headless
+            ? Task.FromResult<RaylibFonts?>(null)
+            : Task.Run(() => RaylibGameWindow.LoadFonts(exactText: options.ScreenshotFile is not null));
+        var preparation = Task.Run(() => PrepareAndBuild(dataPath, resources, imported, clock, fonts, build, starting.Token));
         var steps = System.Diagnostics.Stopwatch.StartNew();
-        long openMilliseconds = 0;
-        RaylibWindow? nativeWindow = null;
+        IGameWindow window;
         try
         {
-            if (!options.Headless)
-            {
-                nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
-                openMilliseconds = steps.ElapsedMilliseconds;
-                DrawingWarmUp.Run();
-            }
+            window = options.Headless ? new HeadlessWindow(options.Size) : OpenNativeWindow(title, fonts, steps);
         }
         catch
         {
-            // The saves opened meanwhile are closed before the failure is reported.
-            Task.WaitAny(preparation);
-            if (preparation.IsCompletedSuccessfully)
-            {
-                preparation.Result.Prefs.Dispose();
-            }
+            StartedWindow.EndPreparation(preparation, starting);
             throw;
         }
-        long warmedMilliseconds = steps.ElapsedMilliseconds;
-        Preparation ready;
-        try
-        {
-            ready = preparation.GetAwaiter().GetResult();
-            // Which side the start waits on: the window (opening, warming up) or what is made ready beside it.
-            Log.Info($"Window opened in {openMilliseconds} ms, drawing warmed up by {warmedMilliseconds} ms, "
-                + $"preparation ready by {steps.ElapsedMilliseconds} ms");
-        }
-        catch
-        {
-            nativeWindow?.Dispose();
-            throw;
-        }
-        IGameWindow window = nativeWindow is null ? new HeadlessWindow(options.Size) : new RaylibGameWindow(nativeWindow, ready.Fonts);
-        return new StartedWindow(window, ready.Prefs, ready.Services, ready.HeadStart);
+        return new StartedWindow(window, preparation, starting, steps);
     }
 
-    private Preparation Prepare(string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported, IClock clock)
+    private RaylibGameWindow OpenNativeWindow(string title, Task<RaylibFonts?> fonts, System.Diagnostics.Stopwatch steps)
+    {
+        var nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
+        try
+        {
+            long openMilliseconds = steps.ElapsedMilliseconds;
+            DrawingWarmUp.Run();
+            long warmedMilliseconds = steps.ElapsedMilliseconds;
+            var window = new RaylibGameWindow(nativeWindow, fonts.GetAwaiter().GetResult());
+            // Which side the start waits on: the window (opening, warming up) or what is made ready beside it.
+            Log.Info($"Window opened in {openMilliseconds} ms, drawing warmed up by {warmedMilliseconds} ms, "
+                + $"fonts ready by {steps.ElapsedMilliseconds} ms");
+            return window;
+        }
+        catch
+        {
+            nativeWindow.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The game built and started, or null when the start was called off while it waited for network time.</summary>
+    private PreparedGame? PrepareAndBuild(string dataPath, FolderResources resources, IReadOnlyList<PreferenceEntry>? imported,
+        IClock clock, Task<RaylibFonts?> fonts, Func<PreparedStart, Pelko.GameScene> build, CancellationToken starting)
     {
         // The network time request goes first, since its answer is the slowest thing the scene may wait for.
         var headStart = Pelko.GameHeadStart.BeginNetworkTime(resources, clock);
@@ -75,12 +76,35 @@ internal sealed class WindowStartup(LaunchOptions options)
             PhysicsWorld.WarmUp();
             MethodCache.WarmUp();
             resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
-            return new Preparation(prefs, services, options.Headless ? null : RaylibGameWindow.LoadFonts(exactText: options.ScreenshotFile is not null), headStart);
+            if (!WaitForNetworkTime(headStart.NetworkTimeRequest, starting))
+            {
+                prefs.Dispose();
+                return null;
+            }
+            var game = build(new PreparedStart(prefs, services, fonts.GetAwaiter().GetResult(), headStart));
+            return new PreparedGame(prefs, services, game);
         }
         catch
         {
             prefs.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The scene's start waits for the network time (for at most its time-out); a close or a signal meanwhile calls
+    /// the start off at once. False when it was called off.
+    /// </summary>
+    private static bool WaitForNetworkTime(Task networkTime, CancellationToken starting)
+    {
+        long waitStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Waits without throwing: a failed request is the game's to report when it takes the answer.
+        WaitHandle.WaitAny([((IAsyncResult)networkTime).AsyncWaitHandle, starting.WaitHandle]);
+        if (starting.IsCancellationRequested)
+        {
+            return false;
+        }
+        Log.Info("Ntp", $"The scene waited {System.Diagnostics.Stopwatch.GetElapsedTime(waitStart).TotalMilliseconds:F0} ms for network time before it was built.");
+        return true;
     }
 }

@@ -2,7 +2,7 @@ namespace Pelko.Platform;
 
 /// <summary>
 /// What reaches a scene from outside it, given once when the scene is made: the preferences store, the packaged
-/// resources, the outside services, the wall clock, the data folder and the application's facts. A scene made
+/// resources, the outside services, the wall clock, the data folder, the application's facts and the thread that runs its frames. A scene made
 /// without one gets an in-memory store, no resources, the system clock and no outside services.
 /// </summary>
 public sealed class SceneContext
@@ -25,4 +25,7 @@ public sealed class SceneContext
 
     public string ProductName { get; init; } = "";
     public string Version { get; init; } = "0.0.0";
+
+    /// <summary>The thread that runs the scene's frames, which may be built on another: by default the one that made this.</summary>
+    public Thread FrameThread { get; init; } = Thread.CurrentThread;
 }

@@ -19,7 +19,7 @@ public sealed class PelkoBit : Behaviour
     /// <summary>From "UserID" when present; nothing in the game writes that key.</summary>
     public string? userID;
 
-    /// <summary>The thread that created this object.</summary>
+    /// <summary>The thread that runs the scene's frames (the scene may be built on another).</summary>
     public Thread? mainThread;
 
     public string attributionAppToken = BuildSettings.Current.attributionAppToken;
@@ -95,7 +95,7 @@ public sealed class PelkoBit : Behaviour
 
     protected override void Awake()
     {
-        mainThread = Thread.CurrentThread;
+        mainThread = scene.Context.FrameThread;
         if (!ClaimSingle<PelkoBit>())
         {
             return;
