@@ -62,9 +62,9 @@ public static class MethodCache
 
     /// <summary>
     /// Resolves and calls throwaway methods by name, on the calling thread, one of each way a call is made. The
-    /// first of each costs milliseconds (reflection, binding and the expression compiler run for the first time): a
-    /// start does this beside the opening of its window, so the first message of a level (a trigger's first
-    /// overlap) does not pay for it.
+    /// first of each costs milliseconds (reflection, binding and the expression compiler run for the first time; in
+    /// the native release, reflection and its first invoke of each kind): a start does this beside the opening of its
+    /// window, so the first message of a level (a trigger's first overlap) does not pay for it.
     /// </summary>
     public static void WarmUp()
     {
