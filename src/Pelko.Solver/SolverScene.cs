@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Pelko.Solver;
 
@@ -187,11 +186,5 @@ public sealed class SolverScene : IDisposable
     }
 
     private static string TableJson(IReadOnlyList<LevelLayout> table) =>
-        JsonSerializer.Serialize(table.Select(l => l.ToLevelData()).ToArray(), jsonOptions);
-
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        IncludeFields = true,
-    };
+        JsonSerializer.Serialize(table.Select(l => l.ToLevelData()).ToArray(), SolverJson.Default.LevelDataArray);
 }

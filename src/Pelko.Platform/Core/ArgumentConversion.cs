@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Pelko.Platform;
 
-/// <summary>Which argument types a by-name method's parameter takes, and the compiled step that hands one over.</summary>
+/// <summary>
+/// Which argument types a by-name method's parameter takes, and how one is handed over: by a compiled step, or
+/// converted as a value where a call goes through reflection. The two convert alike.
+/// </summary>
 internal static class ArgumentConversion
 {
     /// <summary>True when a parameter of type <paramref name="to"/> takes an argument of type <paramref name="from"/> (null: none).</summary>
@@ -30,10 +33,21 @@ internal static class ArgumentConversion
         if (to == typeof(Vector2))
         {
             return Expression.New(typeof(Vector2).GetConstructor([typeof(float), typeof(float)])!,
-                Expression.Field(value, nameof(Vector3.X)), Expression.Field(value, nameof(Vector3.Y)));
+                Expression.Field(value, typeof(Vector3).GetField(nameof(Vector3.X))!), Expression.Field(value, typeof(Vector3).GetField(nameof(Vector3.Y))!));
         }
         return Expression.Convert(value, to);
     }
+
+    /// <summary>The boxed <paramref name="argument"/>, known to be a <paramref name="from"/> (or null), boxed as a <paramref name="to"/>.</summary>
+    public static object? Value(object? argument, Type? from, Type to) => argument switch
+    {
+        null => null,
+        _ when from is null || to.IsAssignableFrom(from) => argument,
+        Vector2 plane when to == typeof(Vector3) => new Vector3(plane, 0f),
+        Vector3 space when to == typeof(Vector2) => new Vector2(space.X, space.Y),
+        float single when to == typeof(double) => (double)single,
+        _ => throw new InvalidCastException($"A {from.Name} is not handed to a {to.Name} parameter."),
+    };
 
     // A tween's plane point reaches a handler of space points and back, as its float reaches a double.
     private static bool IsWidening(Type from, Type to) =>

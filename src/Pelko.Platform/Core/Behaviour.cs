@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pelko.Platform;
 
@@ -16,6 +17,7 @@ namespace Pelko.Platform;
 /// Delayed calls and timed routines belong to the behaviour: destroying it ends them, and timed routines
 /// also end when its object becomes inactive.
 /// </summary>
+[DynamicallyAccessedMembers(MethodCache.CalledMembers)]
 public abstract class Behaviour : Component
 {
     internal bool DidAwake;

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Pelko.Platform;
 
@@ -7,18 +9,30 @@ namespace Pelko.Platform;
 /// A method found by name for one argument type, made once into a delegate: calling it costs a delegate
 /// call, and what the method throws comes out as it was thrown. A method of a class that returns nothing and
 /// takes nothing or the argument as it is is bound directly; the rest (widening, a result to drop) go through a
-/// compiled expression, whose first compiling costs milliseconds.
+/// compiled expression, whose first compiling costs milliseconds. Where no code can be made at run time (the
+/// release compiled to native code) the method is invoked through reflection instead, its argument converted as
+/// the compiled step converts it.
 /// </summary>
 public sealed class ByNameMethod
 {
     private readonly Action<object, object?> call;
 
     internal ByNameMethod(MethodInfo method, Type? argumentType)
+        : this(method, argumentType, isReflective: false)
+    {
+    }
+
+    private ByNameMethod(MethodInfo method, Type? argumentType, bool isReflective)
     {
         Method = method;
         ArgumentType = argumentType;
-        call = Bind(method, argumentType) ?? Compile(method, argumentType);
+        call = !isReflective && RuntimeFeature.IsDynamicCodeSupported
+            ? Bind(method, argumentType) ?? Compile(method, argumentType)
+            : Invoker(method, argumentType);
     }
+
+    /// <summary>The method called through reflection, as a release without run-time code calls it, on any runtime.</summary>
+    internal static ByNameMethod Reflective(MethodInfo method, Type? argumentType) => new(method, argumentType, isReflective: true);
 
     public MethodInfo Method { get; }
 
@@ -36,6 +50,9 @@ public sealed class ByNameMethod
         call(target, argument);
     }
 
+    [RequiresDynamicCode("Binds through generic types made at run time.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2076:UnrecognizedReflectionPattern",
+        Justification = "A bound call never makes a value of its parameter's type, so the constraint's constructor is not needed.")]
     private static Action<object, object?>? Bind(MethodInfo method, Type? argumentType)
     {
         var owner = method.DeclaringType!;
@@ -89,6 +106,20 @@ public sealed class ByNameMethod
         private readonly Action<TOwner, TValue> call = method.CreateDelegate<Action<TOwner, TValue>>();
 
         public void Call(object target, object? argument) => call((TOwner)target, (TValue)argument!);
+    }
+
+    private static Action<object, object?> Invoker(MethodInfo method, Type? argumentType)
+    {
+        // DoNotWrapExceptions: what the method throws comes out as thrown, not inside a TargetInvocationException.
+        const BindingFlags AsThrown = BindingFlags.DoNotWrapExceptions;
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+        {
+            return (target, _) => method.Invoke(target, AsThrown, binder: null, parameters: null, culture: null);
+        }
+        var parameter = parameters[0].ParameterType;
+        return (target, argument) =>
+            method.Invoke(target, AsThrown, binder: null, [ArgumentConversion.Value(argument, argumentType, parameter)], culture: null);
     }
 
     private static Action<object, object?> Compile(MethodInfo method, Type? argumentType)

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 
 namespace Pelko.Platform;
 
@@ -29,10 +31,13 @@ internal sealed class HookList(string hookName)
     /// <summary>A stable copy to iterate while hooks add or destroy behaviours.</summary>
     public Behaviour[] Snapshot() => snapshot ??= members.ToArray();
 
-    private static bool Overrides(Type type, string name) => overrides.GetOrAdd((type, name), static key =>
+    private static bool Overrides([DynamicallyAccessedMembers(MethodCache.CalledMembers)] Type type, string name)
     {
-        var method = key.Item1.GetMethod(key.Item2, System.Reflection.BindingFlags.Instance
-            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-        return method is not null && method.DeclaringType != typeof(Behaviour);
-    });
+        if (!overrides.TryGetValue((type, name), out bool isOverridden))
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            isOverridden = overrides.GetOrAdd((type, name), method is not null && method.DeclaringType != typeof(Behaviour));
+        }
+        return isOverridden;
+    }
 }

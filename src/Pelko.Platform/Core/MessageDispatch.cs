@@ -6,7 +6,8 @@ internal static class MessageDispatch
     public static void Send(GameObject target, string methodName, object? argument, bool requireReceiver)
     {
         var argumentType = argument?.GetType();
-        var behaviours = target.Components.OfType<Behaviour>().ToArray();
+        // A list, not an array: the type of a list's items is what tells the trimmer that their methods are kept.
+        var behaviours = target.Components.OfType<Behaviour>().ToList();
         // Every receiver is resolved before any hears the message, so one that cannot take it stops them all.
         var receivers = new List<(Behaviour behaviour, ByNameMethod method)>();
         foreach (var behaviour in behaviours)
@@ -18,7 +19,7 @@ internal static class MessageDispatch
         }
         if (receivers.Count == 0 && requireReceiver)
         {
-            string owners = behaviours.Length == 0 ? "it has no behaviours" : "it has " + string.Join(", ", behaviours.Select(b => b.GetType().Name));
+            string owners = behaviours.Count == 0 ? "it has no behaviours" : "it has " + string.Join(", ", behaviours.Select(b => b.GetType().Name));
             throw new MissingMethodException(
                 $"No behaviour on '{target.name}' handles the message '{methodName}' {MethodCache.Describe(argumentType)} ({owners}).");
         }

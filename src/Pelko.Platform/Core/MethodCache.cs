@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pelko.Platform;
@@ -13,6 +14,13 @@ namespace Pelko.Platform;
 public static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>
+    /// The members a call by name looks among. A type that receives calls by name carries them in its annotation
+    /// (<see cref="Behaviour"/> does, for every type derived from it), so a release trimmed and compiled to native
+    /// code keeps them.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes CalledMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
     private static readonly ConcurrentDictionary<(Type, string, Type?, ByNameArgument), Lookup> cache = new();
 
     /// <summary>
@@ -21,9 +29,12 @@ public static class MethodCache
     /// </summary>
     /// <exception cref="MissingMethodException">Methods of that name exist, but none takes the argument.</exception>
     /// <exception cref="AmbiguousMatchException">More than one method of that name takes it.</exception>
-    public static ByNameMethod? Find(Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null)
+    public static ByNameMethod? Find([DynamicallyAccessedMembers(CalledMembers)] Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null)
     {
-        var lookup = cache.GetOrAdd((type, name, argumentType, argument), static key => Resolve(key.Item1, key.Item2, key.Item3, key.Item4));
+        if (!cache.TryGetValue((type, name, argumentType, argument), out var lookup))
+        {
+            lookup = cache.GetOrAdd((type, name, argumentType, argument), Resolve(type, name, argumentType, argument));
+        }
         if (lookup.takers.Length == 1)
         {
             return lookup.method;
@@ -44,16 +55,16 @@ public static class MethodCache
     }
 
     /// <summary>As <see cref="Find"/>, and a name the type does not have fails with the type and the name.</summary>
-    public static ByNameMethod Require(Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null) =>
+    public static ByNameMethod Require([DynamicallyAccessedMembers(CalledMembers)] Type type, string name, Type? argumentType, ByNameArgument argument, string? objectName = null) =>
         Find(type, name, argumentType, argument, objectName)
         ?? throw new MissingMethodException(
             $"{DescribeObject(type, objectName)} has no method '{name}' to call by name {Describe(argumentType, argument)}.");
 
     /// <summary>
     /// Resolves and calls throwaway methods by name, on the calling thread, one of each way a call is made. The
-    /// first of each costs milliseconds (reflection, binding and the expression compiler run for the first time): a
-    /// start does this beside the opening of its window, so the first message of a level (a trigger's first
-    /// overlap) does not pay for it.
+    /// first of each costs milliseconds (reflection, binding and the expression compiler run for the first time; in
+    /// the native release, reflection and its first invoke of each kind): a start does this beside the opening of its
+    /// window, so the first message of a level (a trigger's first overlap) does not pay for it.
     /// </summary>
     public static void WarmUp()
     {
@@ -81,7 +92,7 @@ public static class MethodCache
 
     private static string DescribeObject(Type type, string? objectName) => objectName is null ? type.Name : $"'{objectName}' ({type.Name})";
 
-    private static Lookup Resolve(Type type, string name, Type? argumentType, ByNameArgument argument)
+    private static Lookup Resolve([DynamicallyAccessedMembers(CalledMembers)] Type type, string name, Type? argumentType, ByNameArgument argument)
     {
         var candidates = Candidates(type, name);
         var takers = candidates.Where(method => Takes(method, argumentType, argument)).ToArray();
@@ -89,7 +100,11 @@ public static class MethodCache
         return new Lookup(candidates, takers, method);
     }
 
-    private static MethodInfo[] Candidates(Type type, string name)
+    [UnconditionalSuppressMessage("Trimming", "IL2075:UnrecognizedReflectionPattern",
+        Justification = "The walk's base types below Component derive from Behaviour, whose annotation each inherits; "
+            + "Component's own methods are kept by the dependency below, and object's are never trimmed.")]
+    [DynamicDependency(CalledMembers, typeof(Component))]
+    private static MethodInfo[] Candidates([DynamicallyAccessedMembers(CalledMembers)] Type type, string name)
     {
         var found = new List<MethodInfo>();
         for (var declaring = type; declaring is not null; declaring = declaring.BaseType)

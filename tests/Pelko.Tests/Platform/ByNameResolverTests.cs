@@ -24,6 +24,7 @@ public sealed class ByNameResolverTests
         private void Tick(float value) => calls.Add("Tick:" + value);
         private void Two(int a, int b) { }
         private void At(Vector3 point) => calls.Add("At:" + point);
+        private void Flat(Vector2 point) => calls.Add("Flat:" + point);
         private void Scale(double value) => calls.Add("Scale:" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         private int Answer()
         {
@@ -72,26 +73,64 @@ public sealed class ByNameResolverTests
         Assert.Equal(expected, MethodCache.Describe(method.Method));
     }
 
+    /// <summary>A call of a resolved method: its name, the argument, how the argument is passed, and what the method records.</summary>
+    private static readonly (string name, object? argument, ByNameArgument mode, string expected)[] calls =
+    [
+        ("Count", 3, ByNameArgument.Passed, "Count:3"),
+        ("Hear", "hi", ByNameArgument.Passed, "Derived.Hear:hi"),
+        ("Hear", null, ByNameArgument.Passed, "Derived.Hear:"),
+        ("Secret", "ignored", ByNameArgument.PassedOrIgnored, "Base.Secret"),
+        ("Tick", 2.5f, ByNameArgument.Passed, "Tick:2.5"),
+        ("Overloaded", 7, ByNameArgument.Passed, "object"),
+        ("Scale", 1.5f, ByNameArgument.Passed, "Scale:1.5"),
+        ("At", new Vector2(1, 2), ByNameArgument.PassedOrIgnored, "At:" + new Vector3(1, 2, 0)),
+        ("Flat", new Vector3(1, 2, 3), ByNameArgument.PassedOrIgnored, "Flat:" + new Vector2(1, 2)),
+        ("Answer", null, ByNameArgument.None, "Answer"),
+    ];
+
+    /// <summary>Each call, made through the delegates the JIT binds and compiles, and through reflection as a native release makes it.</summary>
+    public static TheoryData<string, object?, ByNameArgument, string, bool> CallsOnBothPaths()
+    {
+        var data = new TheoryData<string, object?, ByNameArgument, string, bool>();
+        foreach (var (name, argument, mode, expected) in calls)
+        {
+            data.Add(name, argument, mode, expected, false);
+            data.Add(name, argument, mode, expected, true);
+        }
+        return data;
+    }
+
     /// <summary>
-    /// Every way a resolved method is called (bound directly, or through the compiled step for widening and dropped
-    /// results) hands over the argument as the method takes it.
+    /// Every way a resolved method is called (bound directly, through the compiled step for widening and dropped
+    /// results, or through reflection) hands over the argument as the method takes it.
     /// </summary>
     [Theory]
-    [InlineData("Count", 3, ByNameArgument.Passed, "Count:3")]
-    [InlineData("Hear", "hi", ByNameArgument.Passed, "Derived.Hear:hi")]
-    [InlineData("Hear", null, ByNameArgument.Passed, "Derived.Hear:")]
-    [InlineData("Secret", "ignored", ByNameArgument.PassedOrIgnored, "Base.Secret")]
-    [InlineData("Tick", 2.5f, ByNameArgument.Passed, "Tick:2.5")]
-    [InlineData("Overloaded", 7, ByNameArgument.Passed, "object")]
-    [InlineData("Scale", 1.5f, ByNameArgument.Passed, "Scale:1.5")]
-    [InlineData("Answer", null, ByNameArgument.None, "Answer")]
-    public void EachWayOfCallingHandsOverTheArgument(string name, object? argument, ByNameArgument mode, string expected)
+    [MemberData(nameof(CallsOnBothPaths))]
+    public void EachWayOfCallingHandsOverTheArgument(string name, object? argument, ByNameArgument mode, string expected, bool isReflective)
     {
         var derived = new GameObject(new Scene(), "Box").AddComponent<Derived>();
 
-        MethodCache.Require(typeof(Derived), name, argument?.GetType(), mode).Call(derived, argument);
+        Resolve(name, argument?.GetType(), mode, isReflective).Call(derived, argument);
 
         Assert.Equal([expected], derived.calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatTheMethodThrowsComesOutAsThrownOnEitherPath(bool isReflective)
+    {
+        var derived = new GameObject(new Scene(), "Box").AddComponent<Derived>();
+        var method = Resolve("Fail", null, ByNameArgument.None, isReflective);
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => method.Call(derived, null));
+        Assert.Equal("thrown by the target", thrown.Message);
+    }
+
+    private static ByNameMethod Resolve(string name, Type? argumentType, ByNameArgument mode, bool isReflective)
+    {
+        var method = MethodCache.Require(typeof(Derived), name, argumentType, mode);
+        return isReflective ? ByNameMethod.Reflective(method.Method, method.ArgumentType) : method;
     }
 
     [Fact]

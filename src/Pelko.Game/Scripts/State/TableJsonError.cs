@@ -7,15 +7,19 @@ namespace Pelko;
 /// A JSON error of a packaged table in the words of the table: where it is, counted from 1 and by record, and what
 /// was expected there, rather than the serializer's zero-based positions and C# type names.
 /// </summary>
-internal static class TableJsonError
+internal static partial class TableJsonError
 {
-    private static readonly Regex firstIndex = new(@"^\$\[(\d+)\]", RegexOptions.CultureInvariant);
-    private static readonly Regex failedConversion = new(@"could not be converted to ([\w.`\[\]]+)", RegexOptions.CultureInvariant);
-    private static readonly Regex lastField = new(@"\.(\w+)$", RegexOptions.CultureInvariant);
+    [GeneratedRegex(@"^\$\[(\d+)\]", RegexOptions.CultureInvariant)]
+    private static partial Regex FirstIndex();
+    [GeneratedRegex(@"could not be converted to ([\w.`\[\]]+)", RegexOptions.CultureInvariant)]
+    private static partial Regex FailedConversion();
+    [GeneratedRegex(@"\.(\w+)$", RegexOptions.CultureInvariant)]
+    private static partial Regex LastField();
     private static readonly Type[] tableRecords =
         [typeof(LevelData), typeof(DotData), typeof(HintData), typeof(ShapeData), typeof(Theme), typeof(ShapeTheme)];
     // The serializer quotes a bad literal up to wherever its scan stopped, which can be the rest of the file.
-    private static readonly Regex longQuote = new(@"'(?<text>[^']{40,})'", RegexOptions.CultureInvariant | RegexOptions.Singleline);
+    [GeneratedRegex(@"'(?<text>[^']{40,})'", RegexOptions.CultureInvariant | RegexOptions.Singleline)]
+    private static partial Regex LongQuote();
 
     /// <summary>"line 3, position 17 (level 2, at $[1].dots[0].x): ..." with lines and positions counted from 1.</summary>
     public static string Describe(JsonException e, string recordName)
@@ -25,7 +29,7 @@ internal static class TableJsonError
             : "JSON error";
         if (e.Path is { Length: > 0 } path)
         {
-            var match = firstIndex.Match(path);
+            var match = FirstIndex().Match(path);
             place += match.Success && int.TryParse(match.Groups[1].Value, out int index)
                 ? $" ({recordName} {index + 1}, at {path})"
                 : $" (at {path})";
@@ -41,8 +45,8 @@ internal static class TableJsonError
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         string text = cut >= 0 ? message[..cut] : message;
-        text = longQuote.Replace(text, quote => "'" + Utilities.Excerpt(quote.Groups["text"].Value) + "'");
-        var conversion = failedConversion.Match(text);
+        text = LongQuote().Replace(text, quote => "'" + Utilities.Excerpt(quote.Groups["text"].Value) + "'");
+        var conversion = FailedConversion().Match(text);
         if (!conversion.Success)
         {
             return text;
@@ -59,7 +63,7 @@ internal static class TableJsonError
     private static Type? FieldAtEndOf(string? path, string target)
     {
         var record = tableRecords.FirstOrDefault(t => t.FullName == target);
-        var field = path is null ? null : lastField.Match(path);
+        var field = path is null ? null : LastField().Match(path);
         if (record is null || field is not { Success: true })
         {
             return null;
