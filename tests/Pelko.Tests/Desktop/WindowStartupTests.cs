@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Pelko.Desktop;
@@ -31,19 +30,17 @@ public sealed class WindowStartupTests : IDisposable
     public async Task EndingTheStartWhileTheBuildWaitsForNetworkTimeBuildsNothingAndClosesTheSaves()
     {
         int builds = 0;
-        var clock = Stopwatch.StartNew();
         var started = Open(SilentTimeServerResources(), _ =>
         {
             Interlocked.Increment(ref builds);
             throw new InvalidOperationException("The build must not run.");
         });
         await Task.Delay(200);
-        Assert.False(started.Preparation.IsCompleted, "the build went on without the network time");
+        Assert.False(started.Preparation.IsCompleted, $"the start did not wait for the network time: {started.Preparation.Exception}");
 
         started.Dispose();
 
-        // Well inside the request's one-second time-out.
-        Assert.True(clock.ElapsedMilliseconds < 900, $"ending the start took {clock.ElapsedMilliseconds} ms");
+        // Had the build waited out the request's time-out instead, it would have run.
         Assert.Null(await started.Preparation);
         Assert.Equal(0, builds);
         using var reopened = SqlitePreferences.Open(Path.Combine(Data, "prefs.db"));

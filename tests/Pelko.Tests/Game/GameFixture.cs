@@ -99,7 +99,10 @@ internal sealed class GameFixture : IDisposable
     }
 
     /// <summary>Starts reading the tables ahead of the controller's load, as the program does while its window opens.</summary>
-    public void ReadTablesAhead() => scene.Singletons.GetOrAdd(() => TablesReadAhead.Start(resources));
+    public void ReadTablesAhead() => ReadTablesAheadFrom(resources);
+
+    /// <summary>As <see cref="ReadTablesAhead"/>, from other resources than the scene's.</summary>
+    public void ReadTablesAheadFrom(IResourceSource source) => scene.Singletons.GetOrAdd(() => TablesReadAhead.Start(source));
 
     /// <summary>Uses the level and theme tables that ship with the game, read from the program's Resources folder.</summary>
     public GameFixture WithPackagedTables()

@@ -1,3 +1,4 @@
+using Pelko.Tests.Fakes;
 using System.Numerics;
 using Pelko.Tests.Platform;
 
@@ -139,7 +140,7 @@ public sealed class LevelTableTests : IDisposable
     }
 
     [Fact]
-    public void ATableReadAheadFailsAsItWouldInPlaceAndTextChangedSinceIsReadAgain()
+    public void ATableReadAheadFailsAsItWouldInPlaceAndOneFromOtherResourcesIsNotTaken()
     {
         game.resources.WithText("LevelData", "[]");
         game.ReadTablesAhead();
@@ -150,9 +151,8 @@ public sealed class LevelTableTests : IDisposable
 
         game.Dispose();
         game = new GameFixture();
-        game.resources.WithText("LevelData", GameFixture.LevelTable(2));
-        game.ReadTablesAhead();
         game.resources.WithText("LevelData", GameFixture.LevelTable(5));
+        game.ReadTablesAheadFrom(new RecordingResources().WithText("LevelData", GameFixture.LevelTable(2)));
 
         Assert.Equal(5, game.Create().levels.Count);
     }

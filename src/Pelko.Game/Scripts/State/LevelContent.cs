@@ -23,16 +23,18 @@ public sealed class LevelContent
     /// <summary>The packaged thumbnails of all sheets in one list: entry n - 1 shows level number n.</summary>
     public List<Sprite> LevelThumbSprites { get; private set; } = [];
 
-    /// <summary>Fills the levels and their thumbnails, taking the table from <paramref name="readAhead"/> when it read the same text; the game cannot run without the table.</summary>
+    /// <summary>Fills the levels and their thumbnails, taking the table from <paramref name="readAhead"/> when it read it; the game cannot run without the table.</summary>
     internal void LoadLevels(TablesReadAhead readAhead)
     {
-        var text = Utilities.LoadJsonUtf8("LevelData");
-        if (text is null)
+        Levels = TableReadAhead<LevelList>.Take(ref readAhead.levels, App.Resources, () =>
         {
-            Utilities.Log("<color=red>Levels could not be loaded!</color>");
-            throw new GameDataException("LevelData", "the resource is missing.");
-        }
-        Levels = TableReadAhead<LevelList>.Take(ref readAhead.levels, text.Value, TableReader.ReadLevels);
+            if (Utilities.LoadJsonUtf8("LevelData") is not { } text)
+            {
+                Utilities.Log("<color=red>Levels could not be loaded!</color>");
+                throw new GameDataException("LevelData", "the resource is missing.");
+            }
+            return text;
+        }, TableReader.ReadLevels);
         LevelThumbSprites = [];
         int sheetCount = LevelThumbSheetCount(Levels.Count);
         for (int n = 1; n <= sheetCount; n++)
@@ -45,12 +47,9 @@ public sealed class LevelContent
     /// <summary>Fills the themes and one colour map per theme.</summary>
     internal void BuildTheme(TablesReadAhead readAhead)
     {
-        var text = Utilities.LoadJsonUtf8("Themes");
-        if (text is null)
-        {
-            throw new GameDataException("Themes", "the resource is missing.");
-        }
-        Themes = TableReadAhead<List<Theme>>.Take(ref readAhead.themes, text.Value, TableReader.ReadThemes);
+        Themes = TableReadAhead<List<Theme>>.Take(ref readAhead.themes, App.Resources,
+            () => Utilities.LoadJsonUtf8("Themes") ?? throw new GameDataException("Themes", "the resource is missing."),
+            TableReader.ReadThemes);
         ThemeColors = [];
         foreach (var theme in Themes)
         {

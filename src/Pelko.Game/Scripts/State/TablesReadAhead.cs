@@ -20,7 +20,7 @@ internal sealed class TablesReadAhead
     /// <summary>Starts reading both tables into this one, on other threads.</summary>
     public void Begin(IResourceSource resources)
     {
-        levels = TableReadAhead<LevelList>.Start(resources.LoadUtf8("LevelData"), TableReader.ReadLevels);
-        themes = TableReadAhead<List<Theme>>.Start(resources.LoadUtf8("Themes"), TableReader.ReadThemes);
+        levels = TableReadAhead<LevelList>.Start(resources, "LevelData", TableReader.ReadLevels);
+        themes = TableReadAhead<List<Theme>>.Start(resources, "Themes", TableReader.ReadThemes);
     }
 }
