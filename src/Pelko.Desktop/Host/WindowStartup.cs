@@ -39,7 +39,15 @@ internal sealed class WindowStartup(LaunchOptions options)
 
     private RaylibGameWindow OpenNativeWindow(string title, Task<RaylibFonts?> fonts, System.Diagnostics.Stopwatch steps)
     {
-        var nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
+        RaylibWindow nativeWindow;
+        try
+        {
+            nativeWindow = new RaylibWindow(options.Size.Width, options.Size.Height, title: title) { KeepsLastFrame = options.ScreenshotFile is not null };
+        }
+        finally
+        {
+            DisplayCheck.HangUp();
+        }
         try
         {
             long openMilliseconds = steps.ElapsedMilliseconds;
