@@ -12,7 +12,7 @@ if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
 fi
 
-echo "Publishing the game (self-contained, precompiled)..."
+echo "Publishing the game (self-contained, compiled to native code)..."
 dotnet publish src/Pelko.Desktop -p:PublishProfile=linux-x64 >/dev/null
 game=artifacts/publish/linux-x64/pelko-paths
 script=bench/play-minute.txt
