@@ -144,6 +144,13 @@ public sealed class GameHost
         }
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), ready.HeadStart);
         scene.StartPending();
+        if (ready.Fonts is not null)
+        {
+            // The first screen laid out as frame 0 will find it, so that its text sizes are rasterised meanwhile.
+            var firstScreen = new UiDrawList();
+            firstScreen.Build(scene);
+            ready.Fonts.RasteriseAhead(firstScreen.Commands);
+        }
         Log.Info($"Game scene built and started in {buildTime.ElapsedMilliseconds} ms beside the opening window");
         return game;
     }

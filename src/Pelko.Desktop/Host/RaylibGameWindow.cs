@@ -107,7 +107,7 @@ public sealed class RaylibGameWindow : IGameWindow
     {
         try
         {
-            var fonts = RaylibFonts.Load(RaylibFonts.DefaultFolder).RasterisingAhead();
+            var fonts = RaylibFonts.Load(RaylibFonts.DefaultFolder);
             fonts.waitsForEverySize = exactText;
             return fonts;
         }

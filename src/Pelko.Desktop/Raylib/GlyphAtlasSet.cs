@@ -15,6 +15,9 @@ internal sealed class GlyphAtlasSet(Func<int, GlyphAtlas> rasterise) : IDisposab
 
     public bool hasPending => pending.Count > 0;
 
+    /// <summary>The raster sizes being rasterised, not yet taken.</summary>
+    public IEnumerable<int> pendingSizes => pending.Keys;
+
     /// <summary>The atlas ready at that raster size, if there is one.</summary>
     public GlyphAtlas? Ready(int rasterSize) => ready.GetValueOrDefault(rasterSize);
 

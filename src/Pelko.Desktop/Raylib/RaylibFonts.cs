@@ -20,8 +20,6 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     // Rasterising a size takes a few milliseconds, on the thread pool; uploading it well under one, so a burst of
     // new sizes (a resize) is uploaded over a few frames.
     private const int UploadsPerFrame = 2;
-    // Two steps of the ladder, so that the first frame's text has a stand-in near its size; two a font are uploaded a frame.
-    private static readonly int[] AheadRasterSizes = [27, 54];
     private const int MostAtlasesPerFont = 16;
 
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
@@ -58,20 +56,21 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising a few steps of the size ladder of every font on the thread pool, without waiting. Called
-    /// as the window opens, they are ready by the first frame, which then draws its text at once from the nearest
-    /// of them and has its own sizes made beside the next frames, instead of waiting for them.
+    /// Starts rasterising, on the thread pool and without waiting, the size of every text run among
+    /// <paramref name="commands"/>: the first screen's draw list, made as the window opens, so that the first frame
+    /// draws each run from an atlas of its own size and no atlas is made that the first screen does not draw. A font
+    /// the first screen does not use gets its sizes when it is first drawn.
     /// </summary>
-    public RaylibFonts RasterisingAhead()
+    public void RasteriseAhead(ReadOnlySpan<UiDrawCommand> commands)
     {
-        foreach (var face in distinctFaces)
+        foreach (ref readonly var command in commands)
         {
-            foreach (int rasterSize in AheadRasterSizes)
+            if (command.kind == UiDrawKind.Text && command.text is not null && command.fontSize > 0f)
             {
-                face.atlases.Request(FontFace.LadderStepFor(rasterSize));
+                var face = Face(command.font);
+                face.atlases.Request(face.RasterSizeFor(command.fontSize));
             }
         }
-        return this;
     }
 
     public float MeasureWidth(string font, float fontSize, ReadOnlySpan<char> text) => Face(font).Measure(text) * fontSize;

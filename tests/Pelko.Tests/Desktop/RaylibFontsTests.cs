@@ -1,4 +1,5 @@
 using Pelko.Desktop;
+using Pelko.Platform;
 using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Desktop;
@@ -25,6 +26,30 @@ public sealed class RaylibFontsTests
         // The font's own line box: ascent 1000 and descent 250 in 1000 units to the em.
         Assert.Equal(125f, metrics.LineHeight(font, 100f), 3);
     }
+
+    [Fact]
+    public void RasterisingAheadMakesTheSizesOfTheFirstScreensTextRunsAndNoOther()
+    {
+        // Its own fonts: what is rasterised ahead stays pending on them.
+        using var fonts = RaylibFonts.Load(RaylibFonts.DefaultFolder);
+        var bold = fonts.Face(RaylibFonts.BoldName);
+        UiDrawCommand[] firstScreen =
+        [
+            Run(RaylibFonts.BoldName, 32f),
+            Run(RaylibFonts.DefaultName, 32f),
+            Run(RaylibFonts.BoldName, 20f),
+            Run(RaylibFonts.BoldName, 0f),
+            new UiDrawCommand { kind = UiDrawKind.Sprite, fontSize = 50f },
+        ];
+
+        fonts.RasteriseAhead(firstScreen);
+
+        Assert.Equal([bold.RasterSizeFor(20f), bold.RasterSizeFor(32f)], bold.atlases.pendingSizes.Order());
+        Assert.False(fonts.Face(RaylibFonts.MediumName).atlases.hasPending, "a face the first screen does not draw was rasterised");
+    }
+
+    private static UiDrawCommand Run(string font, float emPixels) =>
+        new() { kind = UiDrawKind.Text, text = "200", font = font, fontSize = emPixels };
 
     [Fact]
     public void DefaultIsBoldAndMediumIsItsOwnFace()
