@@ -57,7 +57,7 @@ public sealed class Blocker
             float side = (edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X)) / edge.Length();
             isInside &= side >= 0f;
             inside = MathF.Max(inside, -side);
-            outside = MathF.Min(outside, Geometry.DistanceToSegment(p, a, b));
+            outside = MathF.Min(outside, PlaneGeometry.DistanceToSegment(p, a, b));
         }
         return (isInside ? inside : outside) - skin;
     }
@@ -67,7 +67,7 @@ public sealed class Blocker
     {
         if (isCircle)
         {
-            return Geometry.DistanceToSegment(centre, a, b) - radius;
+            return PlaneGeometry.DistanceToSegment(centre, a, b) - radius;
         }
         float best = MathF.Min(Distance(a), Distance(b));
         if (best <= 0f)

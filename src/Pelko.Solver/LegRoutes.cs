@@ -53,7 +53,7 @@ internal sealed class LegRoutes(PlayedLevel level, ClearanceGrid grid, IReadOnly
                 }
                 // Before the last leg the path keeps out of the final dot's reach; on it, only the closing chord enters.
                 float keepOut = isLast ? (b == dot ? 0f : level.sizes.dotReach) : finish.keepOut - grid.slack;
-                return Geometry.DistanceToSegment(dot, a, b) >= keepOut;
+                return PlaneGeometry.DistanceToSegment(dot, a, b) >= keepOut;
             }
             corners.AddRange(Straightened(route, Fits).Skip(1));
         }

@@ -213,7 +213,7 @@ internal sealed class Design(string pattern)
         // stays on the straight leg that replaces it).
         for (int i = kept.Count - 2; i > 0; i--)
         {
-            if (Geometry.DistanceToSegment(kept[i], kept[i - 1], kept[i + 1]) < StraightEnough)
+            if (PlaneGeometry.DistanceToSegment(kept[i], kept[i - 1], kept[i + 1]) < StraightEnough)
             {
                 kept.RemoveAt(i);
             }

@@ -74,7 +74,7 @@ internal sealed record Obstacle
             return MathF.Max(0f, Vector2.Distance(point, centre) - circleRadius);
         }
         var outline = Outline();
-        return Geometry.Contains(outline, point) ? 0f : Geometry.DistanceToPolygon(point, outline);
+        return PlaneGeometry.Contains(outline, point) ? 0f : PlaneGeometry.DistanceToPolygon(point, outline);
     }
 
     /// <summary>The distance from a segment to the obstacle's edge; 0 when they meet.</summary>
@@ -82,10 +82,10 @@ internal sealed record Obstacle
     {
         if (kind == ShapeKind.Circle)
         {
-            return MathF.Max(0f, Geometry.DistanceToSegment(centre, a, b) - circleRadius);
+            return MathF.Max(0f, PlaneGeometry.DistanceToSegment(centre, a, b) - circleRadius);
         }
         var outline = Outline();
-        if (Geometry.Contains(outline, a) || Geometry.Contains(outline, b))
+        if (PlaneGeometry.Contains(outline, a) || PlaneGeometry.Contains(outline, b))
         {
             return 0f;
         }
@@ -114,7 +114,7 @@ internal sealed record Obstacle
         {
             best = MathF.Min(best, other.DistanceTo(outline[i], outline[(i + 1) % outline.Length]));
         }
-        return other.kind == ShapeKind.Circle || !Geometry.Contains(other.Outline(), outline[0]) ? best : 0f;
+        return other.kind == ShapeKind.Circle || !PlaneGeometry.Contains(other.Outline(), outline[0]) ? best : 0f;
     }
 
     /// <summary>The obstacle seen in a mirror standing on the y axis.</summary>

@@ -27,7 +27,7 @@ internal sealed class Route
         {
             var a = points[i - 1];
             var b = points[i];
-            if (Geometry.DistanceToSegment(point, a, b) > reach)
+            if (PlaneGeometry.DistanceToSegment(point, a, b) > reach)
             {
                 continue;
             }
@@ -59,7 +59,7 @@ internal sealed class Route
     }
 
     public float DistanceTo(Vector2 point) =>
-        Enumerable.Range(1, points.Count - 1).Min(i => Geometry.DistanceToSegment(point, points[i - 1], points[i]));
+        Enumerable.Range(1, points.Count - 1).Min(i => PlaneGeometry.DistanceToSegment(point, points[i - 1], points[i]));
 
     /// <summary>The closest the route up to <paramref name="until"/> (a distance along it) comes to the point.</summary>
     public float DistanceTo(Vector2 point, float until)
@@ -73,7 +73,7 @@ internal sealed class Route
             {
                 b = Vector2.Lerp(a, b, (until - starts[i - 1]) / (starts[i] - starts[i - 1]));
             }
-            best = MathF.Min(best, Geometry.DistanceToSegment(point, a, b));
+            best = MathF.Min(best, PlaneGeometry.DistanceToSegment(point, a, b));
         }
         return best;
     }

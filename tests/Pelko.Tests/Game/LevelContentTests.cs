@@ -88,7 +88,7 @@ public sealed class LevelContentTests : IDisposable
         var line = (new Vector2(level.dots[0].x, level.dots[0].y), new Vector2(level.dots[^1].x, level.dots[^1].y));
         var stars = level.shapes!.Where(s => s.type == "Star").ToArray();
         Assert.InRange(stars.Length, 2, 3);
-        Assert.All(stars, star => Assert.True(DistanceToSegment(new Vector2(star.x, star.y), line.Item1, line.Item2) < 0.01f));
+        Assert.All(stars, star => Assert.True(PlaneGeometry.DistanceToSegment(new Vector2(star.x, star.y), line.Item1, line.Item2) < 0.01f));
         Assert.All(Obstacles(level), outline => Assert.True(DistanceToPath([line.Item1, line.Item2], outline) >= ObstacleClearance));
     }
 

@@ -90,7 +90,7 @@ internal static class LevelGeometry
         float best = float.MaxValue;
         for (int i = 1; i < path.Count; i++)
         {
-            best = MathF.Min(best, DistanceToSegment(point, path[i - 1], path[i]));
+            best = MathF.Min(best, PlaneGeometry.DistanceToSegment(point, path[i - 1], path[i]));
         }
         return best;
     }
@@ -101,31 +101,7 @@ internal static class LevelGeometry
         {
             return DistanceToPath(path, outline.points[0]) - outline.circleRadius;
         }
-        return path.Min(p => IsInside(p, outline.points) ? 0 : DistanceToPolygon(p, outline.points));
-    }
-
-    private static float DistanceToPolygon(Vector2 point, Vector2[] polygon) =>
-        Enumerable.Range(0, polygon.Length).Min(i => DistanceToSegment(point, polygon[i], polygon[(i + 1) % polygon.Length]));
-
-    private static bool IsInside(Vector2 point, Vector2[] polygon)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            if ((polygon[i].Y > point.Y) != (polygon[j].Y > point.Y)
-                && point.X < polygon[j].X + (point.Y - polygon[j].Y) * (polygon[i].X - polygon[j].X) / (polygon[i].Y - polygon[j].Y))
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
-    }
-
-    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = ab.LengthSquared() == 0 ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return Vector2.Distance(p, a + t * ab);
+        return path.Min(p => PlaneGeometry.Contains(outline.points, p) ? 0 : PlaneGeometry.DistanceToPolygon(p, outline.points));
     }
 
     public static bool InBand(Vector2 p, float halfWidth) => MathF.Abs(p.X) <= halfWidth && p.Y >= 0.6f && p.Y <= 6f;

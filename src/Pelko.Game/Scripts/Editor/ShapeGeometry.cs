@@ -47,37 +47,6 @@ public static class ShapeGeometry
             return MathF.Max(0f, Vector2.Distance(point, centre) - EditorRules.StarRadius);
         }
         var outline = Outline(shape, type);
-        if (Contains(outline, point))
-        {
-            return 0f;
-        }
-        float nearest = float.MaxValue;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            nearest = MathF.Min(nearest, DistanceToSegment(point, outline[i], outline[(i + 1) % outline.Length]));
-        }
-        return nearest;
-    }
-
-    private static bool Contains(Vector2[] polygon, Vector2 p)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var (a, b) = (polygon[i], polygon[j]);
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
-            {
-                inside = !inside;
-            }
-        }
-        return inside;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float length = ab.LengthSquared();
-        float t = length > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
+        return PlaneGeometry.Contains(outline, point) ? 0f : PlaneGeometry.DistanceToPolygon(point, outline);
     }
 }

@@ -59,7 +59,7 @@ public static class DrawnHint
             int index = -1;
             for (int i = from + 1; i < to; i++)
             {
-                float distance = DistanceToSegment(path[i], path[from], path[to]);
+                float distance = PlaneGeometry.DistanceToSegment(path[i], path[from], path[to]);
                 if (distance > farthest)
                 {
                     farthest = distance;
@@ -73,14 +73,6 @@ public static class DrawnHint
                 spans.Push((index, to));
             }
         }
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float lengthSquared = ab.LengthSquared();
-        float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + t * ab);
     }
 
     private static float Round(float value) => MathF.Round(value, Decimals);
