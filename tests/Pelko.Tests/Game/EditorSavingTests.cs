@@ -80,11 +80,8 @@ public sealed class EditorSavingTests
         try
         {
             using var folder = new ScratchFolder();
-            using var h = EditorTests.OpenNewLevel(folder, new ScriptedSolver(null, letGo));
+            using var h = TestedWithAllStars(folder, new ScriptedSolver(null, letGo));
             var editor = h.ui.levelEditor;
-            h.Click("EditorTest");
-            EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(h.engine.ownLevel!, GameOverType.Success, 1, path));
-            h.engine.LeaveOwnLevel();
             h.RunFrames(3);
 
             Assert.Equal(OwnLevelSaving.Checking, editor.caption);
@@ -110,11 +107,8 @@ public sealed class EditorSavingTests
         try
         {
             using var folder = new ScratchFolder();
-            using var h = EditorTests.OpenNewLevel(folder, new ScriptedSolver(null, letGo));
+            using var h = TestedWithAllStars(folder, new ScriptedSolver(null, letGo));
             var editor = h.ui.levelEditor;
-            h.Click("EditorTest");
-            EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(h.engine.ownLevel!, GameOverType.Success, 1, path));
-            h.engine.LeaveOwnLevel();
             h.RunFrames(2);
             // The new level as it was opened: BACK leaves without asking.
             h.Click("EditorBack");
@@ -165,6 +159,16 @@ public sealed class EditorSavingTests
     }
 
     /// <summary>A solver whose answer the test gives: a way with figures, or a reason; it answers once let go, if told to wait.</summary>
+    /// <summary>A new level opened, tested and finished with all its stars along <see cref="path"/>; its proof under way.</summary>
+    private static SceneHarness TestedWithAllStars(ScratchFolder folder, ScriptedSolver solver)
+    {
+        var h = EditorTests.OpenNewLevel(folder, solver);
+        h.Click("EditorTest");
+        EventManager.Instance.onOwnLevelEnded?.Invoke(new OwnLevelOutcome(h.engine.ownLevel!, GameOverType.Success, 1, path));
+        h.engine.LeaveOwnLevel();
+        return h;
+    }
+
     private sealed class ScriptedSolver(string? reason, ManualResetEventSlim? letGo = null) : ILevelSolver
     {
         public int calls;
