@@ -146,10 +146,15 @@ public sealed class GameHost
         scene.StartPending();
         if (ready.Fonts is not null)
         {
-            // The first screen laid out as frame 0 will find it, so that its text sizes are rasterised meanwhile.
+            // The first screen laid out as frame 0 will find it, so that its text sizes are rasterised and its
+            // pictures decoded meanwhile; the other pictures are decoded after it is shown.
             var firstScreen = new UiDrawList();
             firstScreen.Build(scene);
             ready.Fonts.RasteriseAhead(firstScreen.Commands);
+            foreach (var picture in FramePictures.Of(scene, firstScreen.Commands))
+            {
+                picture.Prefetch();
+            }
         }
         Log.Info($"Game scene built and started in {buildTime.ElapsedMilliseconds} ms beside the opening window");
         return game;

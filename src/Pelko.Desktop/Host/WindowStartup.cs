@@ -5,9 +5,9 @@ namespace Pelko.Desktop;
 /// <summary>
 /// Opening the window is the longest step of the start and must happen on the main thread, so it is the only thing
 /// the main thread does. Beside it, on other threads, the fonts are loaded, and the build settings, the network time
-/// request, the tables, the saves, the services, the first pictures and the physics are made ready and the game is
-/// built and started; the drawing is warmed up on the main thread once the window is open. A failure on either side
-/// closes what the other side opened before it is reported.
+/// request, the tables, the saves, the services, the interface's pictures and the physics are made ready, and the
+/// game is built and started with the pictures of its first frame decoded; the drawing is warmed up on the main
+/// thread once the window is open. A failure on either side closes what the other side opened before it is reported.
 /// </summary>
 internal sealed class WindowStartup(LaunchOptions options)
 {
@@ -83,7 +83,7 @@ internal sealed class WindowStartup(LaunchOptions options)
             var services = DesktopServices.Create(dataPath);
             PhysicsWorld.WarmUp();
             MethodCache.WarmUp();
-            resources.PreloadFolder(Pelko.GameScene.StartupPictureFolder);
+            resources.OpenFolder(Pelko.GameScene.InterfacePictureFolder);
             if (!WaitForNetworkTime(headStart.NetworkTimeRequest, starting))
             {
                 prefs.Dispose();

@@ -91,11 +91,11 @@ public sealed class GameScene
     }
 
     /// <summary>
-    /// The folder of the pictures the interface shows from its first frame, for a host that decodes them while
-    /// the window opens. Characters, finger skins and thumbnails are decoded when first shown, or in the
-    /// background once the game runs.
+    /// The folder of the interface's pictures, for a host that decodes them in the background once the game runs,
+    /// before their first showing. Characters, finger skins and thumbnails are decoded when first shown, or in
+    /// the background once they are loaded.
     /// </summary>
-    public const string StartupPictureFolder = "Images/UI";
+    public const string InterfacePictureFolder = "Images/UI";
 
     /// <summary>The screen point at the centre of the active UI object of that name, or null.</summary>
     public Vector2? FindUiCentre(string name)

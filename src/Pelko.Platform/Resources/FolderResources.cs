@@ -97,7 +97,7 @@ public sealed class FolderResources : IResourceSource
 
     /// <summary>
     /// The picture at <paramref name="path"/>: its size is read now, its pixels are decoded when first needed
-    /// (or ahead: <see cref="PreloadFolder"/>, <see cref="DecodeLoadedInBackground"/>). A file that does not
+    /// (or ahead: <see cref="Image.Prefetch"/>, <see cref="DecodeLoadedInBackground"/>). A file that does not
     /// start as a picture is reported and gives null; one that turns out damaged further in is reported when
     /// decoded and shows as transparent pixels.
     /// </summary>
@@ -121,11 +121,11 @@ public sealed class FolderResources : IResourceSource
     }
 
     /// <summary>
-    /// Decodes the pictures of one folder (not its subfolders) ahead of their first use, so a caller can do it
-    /// while the window opens: one after another, which leaves the other cores to the window. A missing folder
-    /// has nothing to decode.
+    /// Opens the pictures of one folder (not its subfolders), reading only their sizes, so that
+    /// <see cref="DecodeLoadedInBackground"/> decodes them too, ahead of their first use. A missing folder has
+    /// nothing to open.
     /// </summary>
-    public void PreloadFolder(string folder)
+    public void OpenFolder(string folder)
     {
         string full = FullPath(folder);
         if (!Directory.Exists(full))
@@ -134,7 +134,7 @@ public sealed class FolderResources : IResourceSource
         }
         foreach (string file in Directory.EnumerateFiles(full, "*.png"))
         {
-            LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file))?.Prefetch();
+            LoadImage(folder + "/" + Path.GetFileNameWithoutExtension(file));
         }
     }
 
