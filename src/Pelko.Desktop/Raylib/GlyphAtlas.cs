@@ -15,10 +15,9 @@ internal sealed class GlyphAtlas : IDisposable
 
     private const int SkylinePacking = 1;
 
-    // The rasterised glyphs, premultiplied grey and alpha, until they are uploaded.
-    private byte[]? coverage;
-    private int width;
-    private int height;
+    // The rasterised glyphs, premultiplied grey and alpha, in the rasteriser's own memory until they are uploaded:
+    // freed the moment the texture has them, where a managed copy would wait for a collection.
+    private Raylib_cs.Image rasterised;
 
     private GlyphAtlas(int rasterSize, float emPixels, int glyphCount)
     {
@@ -89,9 +88,9 @@ internal sealed class GlyphAtlas : IDisposable
                 atlas.offsetX[i] = glyphs[i].OffsetX;
                 atlas.offsetY[i] = glyphs[i].OffsetY;
             }
-            atlas.coverage = Premultiplied(image);
-            atlas.width = image.Width;
-            atlas.height = image.Height;
+            Premultiply(ref image);
+            atlas.rasterised = image;
+            image = default;
         }
         finally
         {
@@ -111,33 +110,24 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Makes the texture from the rasterised glyphs and lets their main-memory copy go; on the window's thread.</summary>
     public unsafe void Upload()
     {
-        if (coverage is null)
+        if (rasterised.Data is null)
         {
             return;
         }
-        fixed (byte* data = coverage)
-        {
-            // Grey and alpha: the backend samples it as (grey, grey, grey, alpha), premultiplied white.
-            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
-        }
+        // Grey and alpha: the backend samples it as (grey, grey, grey, alpha), premultiplied white.
+        texture = Raylib.LoadTextureFromImage(rasterised);
         if (texture.Id == 0)
         {
             throw new InvalidOperationException("A glyph atlas could not be uploaded (is the window open?).");
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        coverage = null;
+        FreeRasterised();
     }
 
     public void Dispose()
     {
+        FreeRasterised();
         // Without the window's context the texture went with it.
         if (texture.Id != 0 && Raylib.IsWindowReady())
         {
@@ -146,22 +136,27 @@ internal sealed class GlyphAtlas : IDisposable
         texture = default;
     }
 
+    private unsafe void FreeRasterised()
+    {
+        if (rasterised.Data is not null)
+        {
+            Raylib.UnloadImage(rasterised);
+            rasterised = default;
+        }
+    }
+
     // The atlas comes as grey and alpha with white grey; premultiplied, the grey is the coverage too.
-    private static unsafe byte[] Premultiplied(Raylib_cs.Image image)
+    private static unsafe void Premultiply(ref Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedGrayAlpha)
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         }
-        int texels = image.Width * image.Height;
-        var source = new ReadOnlySpan<byte>(image.Data, texels * 2);
-        byte[] pixels = new byte[texels * 2];
-        for (int i = 0; i < texels; i++)
+        var texels = new Span<byte>(image.Data, image.Width * image.Height * 2);
+        for (int i = 0; i < texels.Length; i += 2)
         {
-            byte alpha = source[i * 2 + 1];
-            pixels[i * 2] = (byte)((source[i * 2] * alpha + 127) / 255);
-            pixels[i * 2 + 1] = alpha;
+            byte alpha = texels[i + 1];
+            texels[i] = (byte)((texels[i] * alpha + 127) / 255);
         }
-        return pixels;
     }
 }

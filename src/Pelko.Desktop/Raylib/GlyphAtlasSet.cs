@@ -88,7 +88,11 @@ internal sealed class GlyphAtlasSet(Func<int, GlyphAtlas> rasterise) : IDisposab
             atlas.Dispose();
         }
         ready.Clear();
-        // Atlases still being rasterised were never uploaded: their main-memory pixels go with them.
+        // Atlases still being rasterised were never uploaded: their pixels, outside the managed heap, are freed once made.
+        foreach (var task in pending.Values)
+        {
+            task.ContinueWith(static made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
+        }
         pending.Clear();
     }
 

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Pelko.Desktop;
 
 /// <summary>
@@ -116,8 +118,9 @@ internal static class GposKerning
         {
             int type = U16(lookup);
             int subtableCount = U16(lookup + 4);
-            // Within one lookup the first subtable that takes a pair is the only one applied to it.
-            var taken = new HashSet<int>();
+            // Within one lookup the first subtable that takes a pair is the only one applied to it. One bit a pair:
+            // a class subtable takes every pair of its covered glyphs, tens of thousands of them.
+            var taken = new BitArray(glyphs.Length * glyphs.Length);
             for (int i = 0; i < subtableCount; i++)
             {
                 if (--subtablesLeft < 0)
@@ -148,7 +151,7 @@ internal static class GposKerning
         }
 
         // Format 1: for each covered first glyph, a list of second glyphs with their values.
-        private void ReadGlyphPairs(int subtable, HashSet<int> taken)
+        private void ReadGlyphPairs(int subtable, BitArray taken)
         {
             int coverage = subtable + U16(subtable + 2);
             int format1 = U16(subtable + 4);
@@ -177,7 +180,7 @@ internal static class GposKerning
         }
 
         // Format 2: a value for each pair of glyph classes; every covered first glyph is taken, class 0 included.
-        private void ReadClassPairs(int subtable, HashSet<int> taken)
+        private void ReadClassPairs(int subtable, BitArray taken)
         {
             int coverage = subtable + U16(subtable + 2);
             int format1 = U16(subtable + 4);
@@ -208,11 +211,16 @@ internal static class GposKerning
             }
         }
 
-        private void Add(int first, int second, int value, HashSet<int> taken)
+        private void Add(int first, int second, int value, BitArray taken)
         {
             SpendPairRead();
             int key = first * glyphs.Length + second;
-            if (!taken.Add(key) || value == 0)
+            if (taken[key])
+            {
+                return;
+            }
+            taken[key] = true;
+            if (value == 0)
             {
                 return;
             }
