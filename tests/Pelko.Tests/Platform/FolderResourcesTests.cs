@@ -153,18 +153,24 @@ public sealed class FolderResourcesTests : IDisposable
     }
 
     [Fact]
-    public async Task BackgroundDecodingLeavesEveryLoadedPictureAndSheetReady()
+    public async Task BackgroundDecodingLeavesEveryLoadedPictureAndSheetAndOpenedFolderReady()
     {
         Write("A.png", PngCodec.EncodeRgba(new Image(2, 2)));
         WriteSheet("Sheet", new Image(4, 2), """{"frames":[{"x":0,"y":0,"w":2,"h":2}]}""");
+        Write("UI/B.png", PngCodec.EncodeRgba(new Image(3, 1)));
         var resources = new FolderResources(folder.Path);
         var picture = resources.LoadImage("A")!;
         var atlas = resources.LoadSheet("Sheet")[0].image!;
+        resources.OpenFolder("UI");
+        resources.OpenFolder("Missing");
+        var opened = resources.LoadImage("UI/B")!;
+        Assert.False(opened.HasPixels);
 
         await resources.DecodeLoadedInBackground();
 
         Assert.True(picture.HasPixels);
         Assert.True(atlas.HasPixels);
+        Assert.True(opened.HasPixels);
     }
 
     [Theory]
