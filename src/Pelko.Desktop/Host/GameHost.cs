@@ -144,13 +144,14 @@ public sealed class GameHost
         }
         var game = Pelko.GameScene.Build(scene, new Pelko.GameSceneOptions(options.TestMode, options.CaptureThumbnails, solver), ready.HeadStart);
         scene.StartPending();
-        if (ready.Fonts is not null)
+        if (!options.Headless)
         {
             // The first screen laid out as frame 0 will find it, so that its text sizes are rasterised and its
-            // pictures decoded meanwhile; the other pictures are decoded after it is shown.
+            // pictures decoded meanwhile (a window whose fonts failed to load still draws the pictures); the other
+            // pictures are decoded after it is shown.
             var firstScreen = new UiDrawList();
             firstScreen.Build(scene);
-            ready.Fonts.RasteriseAhead(firstScreen.Commands);
+            ready.Fonts?.RasteriseAhead(firstScreen.Commands);
             foreach (var picture in FramePictures.Of(scene, firstScreen.Commands))
             {
                 picture.Prefetch();
