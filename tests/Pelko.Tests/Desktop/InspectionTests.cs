@@ -75,7 +75,7 @@ public sealed class InspectionTests : IDisposable
                 Assert.Equal(0, ProgramTests.Run("--headless", "--frames", "2", "--import-prefs", import, "--data-dir", Data).exitCode);
                 break;
             case "killed during a run":
-                using (var run = ChildProgram.Start("--headless", "--frames", "100000", "--import-prefs", import, "--data-dir", Data))
+                using (var run = ChildProgram.Start("--headless", "--frames", "10000000", "--import-prefs", import, "--data-dir", Data))
                 {
                     run.WaitUntil(() => ChildProgram.LogSays(Data, "First frame shown"), "its first frame");
                     run.Kill();

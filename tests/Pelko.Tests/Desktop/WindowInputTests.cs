@@ -9,6 +9,7 @@ public sealed class WindowInputTests
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const int SIGTERM = 15;
 
     /// <summary>
     /// <c>xdotool key</c> and <c>xdotool click</c> send press and release together, as a touchpad tap does, so
@@ -28,14 +29,18 @@ public sealed class WindowInputTests
         using var display = PrivateDisplay.Start(800, 1100);
 
         var scripted = Shot(display, folder, "scripted", prefs, ["--input", script, "--frames", "100"], during: null);
-        var played = Shot(display, folder, "played", prefs, ["--frames", "200"], during: window =>
+        // The played run has no frame budget: on a busy machine each xdotool call may take a second, and a run
+        // that ended on its own after so many frames could close its window under the input. It is stopped once
+        // the input is in, as the scripted run is, a second after the click.
+        var played = Shot(display, folder, "played", prefs, [], during: window =>
         {
             display.Xdotool("mousemove", "--window", window, "270", "700");
             display.Xdotool("key", "Escape");
-            // The click must find the menu open: give the key a few frames.
-            Thread.Sleep(500);
+            // The click must find the menu open: the script gives the key half a second.
+            Thread.Sleep(1000);
             display.Xdotool("mousemove", "--window", window, arrowX, arrowY);
             display.Xdotool("click", "1");
+            Thread.Sleep(1500);
         });
 
         Assert.Equal((Width, Height), (played.Width, played.Height));
@@ -66,6 +71,7 @@ public sealed class WindowInputTests
             string window = display.Xdotool("search", "--sync", "--name", "^Pelko Paths$").Split('\n')[0];
             WaitForFirstFrame(Path.Combine(data, "pelko.log"), child);
             during(window);
+            child.Signal(SIGTERM);
         }
         Assert.True(child.WaitForExit(60_000), $"the {name} run did not end");
         Assert.True(child.ExitCode == 0, child.Stderr);
