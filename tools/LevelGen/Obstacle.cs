@@ -73,8 +73,7 @@ internal sealed record Obstacle
         {
             return MathF.Max(0f, Vector2.Distance(point, centre) - circleRadius);
         }
-        var outline = Outline();
-        return PlaneGeometry.Contains(outline, point) ? 0f : PlaneGeometry.DistanceToPolygon(point, outline);
+        return PlaneGeometry.DistanceToPolygon(point, Outline());
     }
 
     /// <summary>The distance from a segment to the obstacle's edge; 0 when they meet.</summary>

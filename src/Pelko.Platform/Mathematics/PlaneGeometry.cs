@@ -13,9 +13,13 @@ public static class PlaneGeometry
         return Vector2.Distance(p, a + t * ab);
     }
 
-    /// <summary>The distance to the nearest edge of <paramref name="polygon"/>, inside or out.</summary>
+    /// <summary>The distance to what <paramref name="polygon"/> covers: 0 inside it, else to its nearest edge.</summary>
     public static float DistanceToPolygon(Vector2 p, Vector2[] polygon)
     {
+        if (Contains(polygon, p))
+        {
+            return 0f;
+        }
         float best = float.MaxValue;
         for (int i = 0; i < polygon.Length; i++)
         {

@@ -158,7 +158,6 @@ public sealed class EditorSavingTests
         Assert.Equal("Make your first level with NEW LEVEL.", h.ui.myLevels.caption);
     }
 
-    /// <summary>A solver whose answer the test gives: a way with figures, or a reason; it answers once let go, if told to wait.</summary>
     /// <summary>A new level opened, tested and finished with all its stars along <see cref="path"/>; its proof under way.</summary>
     private static SceneHarness TestedWithAllStars(ScratchFolder folder, ScriptedSolver solver)
     {
@@ -169,6 +168,7 @@ public sealed class EditorSavingTests
         return h;
     }
 
+    /// <summary>A solver whose answer the test gives: a way with figures, or a reason; it answers once let go, if told to wait.</summary>
     private sealed class ScriptedSolver(string? reason, ManualResetEventSlim? letGo = null) : ILevelSolver
     {
         public int calls;

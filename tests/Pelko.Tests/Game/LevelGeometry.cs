@@ -101,7 +101,7 @@ internal static class LevelGeometry
         {
             return DistanceToPath(path, outline.points[0]) - outline.circleRadius;
         }
-        return path.Min(p => PlaneGeometry.Contains(outline.points, p) ? 0 : PlaneGeometry.DistanceToPolygon(p, outline.points));
+        return path.Min(p => PlaneGeometry.DistanceToPolygon(p, outline.points));
     }
 
     public static bool InBand(Vector2 p, float halfWidth) => MathF.Abs(p.X) <= halfWidth && p.Y >= 0.6f && p.Y <= 6f;

@@ -1,5 +1,5 @@
-using Pelko.Tests.Fakes;
 using System.Numerics;
+using Pelko.Tests.Fakes;
 using Pelko.Tests.Platform;
 
 namespace Pelko.Tests.Game;

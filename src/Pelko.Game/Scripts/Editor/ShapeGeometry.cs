@@ -46,7 +46,6 @@ public static class ShapeGeometry
         {
             return MathF.Max(0f, Vector2.Distance(point, centre) - EditorRules.StarRadius);
         }
-        var outline = Outline(shape, type);
-        return PlaneGeometry.Contains(outline, point) ? 0f : PlaneGeometry.DistanceToPolygon(point, outline);
+        return PlaneGeometry.DistanceToPolygon(point, Outline(shape, type));
     }
 }
