@@ -157,8 +157,8 @@ public sealed class BrokenSaveTests : IDisposable
     {
         using var first = ChildProgram.Start(PlayLevel(2, frames: 100_000_000));
         // The result's last write is the advance to level 3 when the result pop-up shows; after it the first copy idles.
-        WaitFor(() => File.Exists(prefs) && SaveInspector.Read(prefs).rows is var now
-            && now.GetValueOrDefault("TotalCollectedStars") is 3 && now.GetValueOrDefault("Level") is 3, first);
+        first.WaitUntil(() => File.Exists(prefs) && SaveInspector.Read(prefs).rows is var now
+            && now.GetValueOrDefault("TotalCollectedStars") is 3 && now.GetValueOrDefault("Level") is 3, "the advance to level 3");
         var saved = SaveInspector.Read(prefs).rows;
 
         var importing = ChildProgram.Run(PlayLevel(1));
@@ -240,14 +240,5 @@ public sealed class BrokenSaveTests : IDisposable
             byte[] whole = File.ReadAllBytes(source);
             return (whole[..(whole.Length / 2)], File.ReadAllBytes(source + "-wal"));
         }
-    }
-
-    private static void WaitFor(Func<bool> condition, ChildProgram program)
-    {
-        for (int i = 0; i < 600 && !condition(); i++)
-        {
-            Assert.False(program.WaitForExit(50), $"the program ended early: {program.Stderr}");
-        }
-        Assert.True(condition(), $"the program did not get there in 30 s: {program.Stderr}");
     }
 }

@@ -140,14 +140,17 @@ internal sealed class ChildProgram : IDisposable
         }
     }
 
-    /// <summary>Waits (30 s at most) until <paramref name="condition"/> holds, failing at once when the program ends first.</summary>
+    /// <summary>
+    /// Waits (30 s at most) until <paramref name="condition"/> holds, failing at once when the program ends first.
+    /// The condition is asked once a turn and never again once it held: it may act (send a close) as well as look.
+    /// </summary>
     public void WaitUntil(Func<bool> condition, string what)
     {
-        for (int i = 0; i < 600 && !condition(); i++)
+        for (int turn = 0; !condition(); turn++)
         {
+            Assert.True(turn < 600, $"the program did not get to {what} in 30 s: {Stderr}");
             Assert.False(WaitForExit(50), $"the program ended before {what}: {Stderr}");
         }
-        Assert.True(condition(), $"the program did not get to {what} in 30 s: {Stderr}");
     }
 
     /// <summary>What the program wrote to standard error so far; all of it once it has exited.</summary>

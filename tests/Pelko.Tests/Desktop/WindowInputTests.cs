@@ -69,27 +69,14 @@ public sealed class WindowInputTests
         if (during is not null)
         {
             string window = display.Xdotool("search", "--sync", "--name", "^Pelko Paths$").Split('\n')[0];
-            WaitForFirstFrame(Path.Combine(data, "pelko.log"), child);
+            // Input sent before the game reads its first frame's input would test the start, not the input.
+            child.WaitUntil(() => ChildProgram.LogSays(data, "First frame shown"), "its first frame");
             during(window);
             child.Signal(SIGTERM);
         }
         Assert.True(child.WaitForExit(60_000), $"the {name} run did not end");
         Assert.True(child.ExitCode == 0, child.Stderr);
         return PngCodec.Decode(File.ReadAllBytes(shot));
-    }
-
-    /// <summary>Input sent before the game reads its first frame's input would test the start, not the input.</summary>
-    private static void WaitForFirstFrame(string log, ChildProgram child)
-    {
-        for (int i = 0; i < 600; i++)
-        {
-            if (File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal))
-            {
-                return;
-            }
-            Assert.False(child.WaitForExit(50), $"the program ended before its first frame: {child.Stderr}");
-        }
-        throw new TimeoutException("The program showed no first frame within 30 s.");
     }
 
     private static double DifferingShare(Image a, Image b)
